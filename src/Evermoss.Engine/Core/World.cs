@@ -1,0 +1,241 @@
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Tasks;
+
+namespace Evermoss.Engine.Core;
+
+/// <summary>
+/// The engine instance: loaded scenes, the frame loop, scene time, the wall clock, the debug log
+/// and the services. App code reaches the world it runs in through <see cref="Current"/>.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
+
+    private readonly List<Scene> scenes = [];
+    private readonly Dictionary<string, Action<World, Scene>> sceneFactories = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, SingletonSlot> singletonSlots = [];
+    private readonly Dictionary<Type, object> services = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<SceneObject> pendingDestroy = [];
+    private readonly List<SceneLoadOperation> pendingLoads = [];
+    private readonly List<Component> deferredCreation = [];
+    private int creationBatchDepth;
+
+    public World(TimeProvider? clock = null, DebugLog? log = null)
+    {
+        Clock = clock ?? TimeProvider.System;
+        Log = log ?? new DebugLog(Clock, new ConsoleLogSink());
+        Tasks = new SteppedTaskScheduler(this);
+        PersistentScene = new Scene(PersistentSceneName);
+        ActiveScene = new Scene("Untitled");
+        scenes.Add(ActiveScene);
+    }
+
+    /// <summary>The world of the running code; throws when none has been entered.</summary>
+    public static World Current =>
+        CurrentWorld.Value ?? throw new InvalidOperationException("No world is current: call World.Enter() first.");
+
+    public static World? CurrentOrNull => CurrentWorld.Value;
+
+    /// <summary>The wall clock. Nothing in the app reads the system clock directly.</summary>
+    public TimeProvider Clock { get; }
+
+    public DebugLog Log { get; }
+
+    public SteppedTaskScheduler Tasks { get; }
+
+    /// <summary>Seconds of scene time since the world started, advanced by <see cref="Tick"/>.</summary>
+    public double SceneTime { get; private set; }
+
+    public float DeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public bool IsQuitting { get; private set; }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that survive scene changes.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>Loaded scenes, the persistent one last.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => [.. scenes, PersistentScene];
+
+    /// <summary>Called once per frame between the after-update hooks and the end-of-frame tasks.</summary>
+    public Action<World>? RenderHook { get; set; }
+
+    /// <summary>Makes this world current for the calling flow until the result is disposed.</summary>
+    public IDisposable Enter()
+    {
+        var previous = CurrentWorld.Value;
+        CurrentWorld.Value = this;
+        return new Restore(() => CurrentWorld.Value = previous);
+    }
+
+    /// <summary>Registers or replaces a service (device services, stores, settings).</summary>
+    public void SetService<T>(T service)
+        where T : class => services[typeof(T)] = service;
+
+    public T GetService<T>()
+        where T : class =>
+        TryGetService<T>() ?? throw new InvalidOperationException($"No service {typeof(T).Name} is registered.");
+
+    public T? TryGetService<T>()
+        where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Registers the code that composes a scene's objects when it is loaded.</summary>
+    public void RegisterScene(string name, Action<World, Scene> compose) => sceneFactories[name] = compose;
+
+    public bool HasScene(string name) => sceneFactories.ContainsKey(name);
+
+    /// <summary>Unloads every scene but the persistent one and composes <paramref name="name"/>.</summary>
+    public Scene LoadScene(string name)
+    {
+        if (!sceneFactories.TryGetValue(name, out var compose))
+        {
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        }
+
+        foreach (var old in scenes.ToArray())
+        {
+            foreach (var root in old.RootObjects.ToArray())
+            {
+                DestroyImmediate(root);
+            }
+
+            old.IsLoaded = false;
+        }
+
+        scenes.Clear();
+        var scene = new Scene(name);
+        scenes.Add(scene);
+        ActiveScene = scene;
+        using (BatchCreation())
+        {
+            compose(this, scene);
+        }
+
+        return scene;
+    }
+
+    /// <summary>Starts loading a scene over the next frames; see <see cref="SceneLoadOperation"/>.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        if (!sceneFactories.ContainsKey(name))
+        {
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        }
+
+        var operation = new SceneLoadOperation(name);
+        pendingLoads.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Moves a root object (with its children) to the scene that survives scene changes.</summary>
+    public void DontDestroyOnLoad(SceneObject o)
+    {
+        var root = o.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.SceneObject.Scene?.RemoveRoot(root.SceneObject);
+        PersistentScene.AddRoot(root.SceneObject);
+    }
+
+    /// <summary>
+    /// Holds back the creation hooks of components added inside the scope until it ends, so that
+    /// a whole tree exists before the first <c>Awake</c> runs.
+    /// </summary>
+    public IDisposable BatchCreation()
+    {
+        creationBatchDepth++;
+        return new Restore(() =>
+        {
+            if (--creationBatchDepth > 0)
+            {
+                return;
+            }
+
+            var batch = deferredCreation.ToArray();
+            deferredCreation.Clear();
+            foreach (var c in batch)
+            {
+                c.RefreshActivation();
+            }
+        });
+    }
+
+    internal bool IsCreationDeferred(Component c) => creationBatchDepth > 0 && deferredCreation.Contains(c);
+
+    internal void ComponentAdded(Component c)
+    {
+        if (creationBatchDepth > 0)
+        {
+            deferredCreation.Add(c);
+            return;
+        }
+
+        c.RefreshActivation();
+    }
+
+    internal void RequestStart(Component c)
+    {
+        if (!c.Started && !pendingStart.Contains(c))
+        {
+            pendingStart.Add(c);
+        }
+    }
+
+    internal SingletonSlot SingletonSlotFor(Type type)
+    {
+        lock (singletonSlots)
+        {
+            if (!singletonSlots.TryGetValue(type, out var slot))
+            {
+                slot = new SingletonSlot();
+                singletonSlots[type] = slot;
+            }
+
+            return slot;
+        }
+    }
+
+    /// <summary>Runs a life-cycle hook, reporting a failure to the debug log instead of ending the frame.</summary>
+    internal void Invoke(Component c, Action hook, string hookName)
+    {
+        try
+        {
+            hook();
+        }
+        catch (Exception e)
+        {
+            Log.Write(LogLevel.Error, $"<color=red>{c.GetType().Name}.{hookName}() on '{c.SceneObject.Name}' failed: {e}</color>");
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var scene in LoadedScenes)
+        {
+            foreach (var root in scene.RootObjects.ToArray())
+            {
+                DestroyImmediate(root);
+            }
+        }
+    }
+
+    private sealed class Restore(Action action) : IDisposable
+    {
+        private Action? action = action;
+
+        public void Dispose()
+        {
+            action?.Invoke();
+            action = null;
+        }
+    }
+}
