@@ -1,0 +1,44 @@
+#!/usr/bin/env bash
+# Runs every test project of the solution; window tests run under Xvfb.
+# Ends with one line "N passed, N failed" (the totals of all test projects).
+set -uo pipefail
+cd "$(dirname "$0")"
+
+need_packages=()
+command -v xvfb-run >/dev/null 2>&1 || need_packages+=(xvfb xauth)
+if [ ${#need_packages[@]} -gt 0 ]; then
+  sudo_cmd=""
+  [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
+  echo "Installing ${need_packages[*]} for the window tests..."
+  $sudo_cmd apt-get update -qq >/dev/null && \
+    DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${need_packages[@]}" >/dev/null
+fi
+
+# A null ALSA device lets audio initialise on machines without a sound card.
+audio_home=$(mktemp -d)
+mkdir -p "$audio_home/alsa"
+echo 'pcm.!default { type null }' > "$audio_home/alsa/asoundrc"
+export XDG_CONFIG_HOME="$audio_home"
+
+log=$(mktemp)
+trap 'rm -rf "$log" "$audio_home"' EXIT
+
+dotnet build Evermoss.slnx -nologo -v q 2>&1 | tee "$log"
+build_status=${PIPESTATUS[0]}
+if [ "$build_status" -ne 0 ]; then
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+runner=()
+command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1280x720x24")
+"${runner[@]}" dotnet test Evermoss.slnx --no-build -nologo 2>&1 | tee "$log"
+test_status=${PIPESTATUS[0]}
+
+passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+if [ "$test_status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  failed=1
+fi
+echo "$passed passed, $failed failed"
+[ "$test_status" -eq 0 ]
