@@ -1,0 +1,22 @@
+using Evermoss.Api.Endpoints;
+using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.WebUtilities;
+
+namespace Evermoss.Api.Hosting;
+
+/// <summary>
+/// Gives the framework's own failures (no route, wrong method, unreadable body, crash) the same JSON
+/// record as every other answer, so a client always finds <c>success</c> false and the status in <c>code</c>.
+/// </summary>
+internal static class ErrorAnswers
+{
+    public static Task WriteStatusAsync(StatusCodeContext context)
+    {
+        var status = context.HttpContext.Response.StatusCode;
+        var message = ReasonPhrases.GetReasonPhrase(status).ToLowerInvariant().Replace(' ', '_');
+        return Answers.Fail(status, message.Length == 0 ? "error" : message).ExecuteAsync(context.HttpContext);
+    }
+
+    public static Task WriteServerErrorAsync(HttpContext context) =>
+        Answers.Fail(StatusCodes.Status500InternalServerError, "server_general_error").ExecuteAsync(context);
+}

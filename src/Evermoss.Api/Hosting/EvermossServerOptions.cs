@@ -1,0 +1,20 @@
+namespace Evermoss.Api.Hosting;
+
+/// <summary>What an in-process server needs; nothing else is read from files or the environment.</summary>
+public sealed class EvermossServerOptions
+{
+    /// <summary>The key every request must carry in "Api-Key".</summary>
+    public required string ApiKey { get; init; }
+
+    /// <summary>The SQLite file; created with its folder when missing.</summary>
+    public required string DatabasePath { get; init; }
+
+    /// <summary>Where to listen; port 0 picks a free one (see <see cref="EvermossServerHost.BaseUrl"/>).</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    /// <summary>The wall clock; the system clock when none.</summary>
+    public TimeProvider? Clock { get; init; }
+
+    /// <summary>Replaces the JSON console log, e.g. to route the server's lines into the game's log.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+}

@@ -1,0 +1,59 @@
+using System.Net;
+using Evermoss.Wire;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Evermoss.Api.Tests;
+
+/// <summary>Each test runs its own server: these restart it or move its clock.</summary>
+public class LifetimeTests
+{
+    [Fact]
+    public async Task Everything_survives_a_restart()
+    {
+        await using var server = await TestServer.StartAsync();
+        var user = await server.Client.CreateUserAsync();
+        Assert.Equal(0, await Program.Main(["admin", "set-password", user.username!, "pw", $"--ConnectionStrings:Evermoss={server.DatabasePath}"]));
+        await SyncTests.PutConfigurationAsync(server.Client, user.token!, "c3Vydml2ZXM=");
+        await PictureTests.UploadAsync(server.Client, user.token!, "photo.png", SamplePictures.Png);
+        (await server.Client.PutAsync($"user/{user.token}/item_purchase", Wire.Body(new CoinTransactionModel { coins = 20 }))).Dispose();
+
+        await server.RestartAsync();
+
+        var client = server.Client;
+        using (var config = await client.GetAsync($"user/{user.token}/config"))
+        {
+            Assert.Equal("c3Vydml2ZXM=", (await config.ReadAsync<ConfigurationResponseModel>()).configuration);
+        }
+        Assert.Equal(SamplePictures.Png, await client.GetByteArrayAsync($"user/{user.token}/image/photo.png"));
+        using (var balance = await client.GetAsync($"user/{user.token}/balance"))
+        {
+            Assert.Equal(20f, (await balance.ReadAsync<BalanceModel>()).coins_balance);
+        }
+        using (var login = await client.PostAsync("user/login", Wire.Body(new LoginModel { username = user.username, password = "pw" })))
+        {
+            Assert.Equal(HttpStatusCode.OK, login.StatusCode);
+        }
+        Assert.Equal(user.username + "-2", (await client.CreateUserAsync(user.nickname)).username);
+    }
+
+    [Fact]
+    public async Task An_expired_token_is_401_not_404_so_the_game_keeps_its_cemetery()
+    {
+        var clock = new FakeTimeProvider(DateTimeOffset.Parse("2030-01-01T00:00:00Z", System.Globalization.CultureInfo.InvariantCulture));
+        await using var server = await TestServer.StartAsync(clock);
+        var user = await server.Client.CreateUserAsync();
+        Assert.Equal("2039-12-30 00:00:00", user.token_expiration);
+
+        clock.Advance(TimeSpan.FromDays(3650) - TimeSpan.FromSeconds(1));
+        using (var before = await server.Client.GetAsync($"user/{user.token}/config"))
+        {
+            Assert.Equal(HttpStatusCode.NotFound, before.StatusCode);
+            Assert.NotNull((await before.ReadAsync<ConfigurationResponseModel>()).user);
+        }
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        using var after = await server.Client.GetAsync($"user/{user.token}/config");
+        Assert.Equal(HttpStatusCode.Unauthorized, after.StatusCode);
+        Assert.Equal("token_expired", (await after.ReadAsync<ResponseModel>()).message);
+    }
+}
