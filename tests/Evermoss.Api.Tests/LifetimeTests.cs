@@ -1,5 +1,7 @@
 using System.Net;
+using Evermoss.Api.Hosting;
 using Evermoss.Wire;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Evermoss.Api.Tests;
@@ -34,6 +36,54 @@ public class LifetimeTests
             Assert.Equal(HttpStatusCode.OK, login.StatusCode);
         }
         Assert.Equal(user.username + "-2", (await client.CreateUserAsync(user.nickname)).username);
+        Assert.Equal("wal", JournalMode(server.DatabasePath));
+    }
+
+    [Fact]
+    public async Task Simultaneous_creations_with_one_nickname_get_distinct_usernames()
+    {
+        await using var server = await TestServer.StartAsync();
+        var nickname = Wire.UniqueNickname();
+
+        var users = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => server.Client.CreateUserAsync(nickname)));
+
+        Assert.Equal(20, users.Select(u => u.username).Distinct().Count());
+        Assert.Contains(users, u => u.username == nickname);
+    }
+
+    [Fact]
+    public async Task Tokens_passwords_and_the_key_never_reach_the_log()
+    {
+        var log = new CapturedLog();
+        await using var server = await TestServer.StartAsync(log: log);
+        var user = await server.Client.CreateUserAsync();
+        Assert.Equal(0, await Program.Main(["admin", "set-password", user.username!, "hunter2-secret", $"--ConnectionStrings:Evermoss={server.DatabasePath}"]));
+        string[] paths = [$"user/{user.token}", $"user/{user.token}/config", $"user/{user.token}/image/photo.png", "user/feedfacefeedfacefeedfacefeedface/balance"];
+        foreach (var path in paths)
+        {
+            (await server.Client.GetAsync(path)).Dispose();
+        }
+        foreach (var password in new[] { "hunter2-secret", "hunter2-wrong" })
+        {
+            (await server.Client.PostAsync("user/login", Wire.Body(new LoginModel { username = user.username, password = password }))).Dispose();
+        }
+
+        Assert.Contains(log.Lines, line => line.Contains("/user/{token}/config", StringComparison.Ordinal));
+        foreach (var secret in new[] { user.token!, "feedfacefeedface", "hunter2", TestServer.ApiKey })
+        {
+            Assert.DoesNotContain(log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public async Task A_server_without_a_key_does_not_start(string apiKey)
+    {
+        var options = new EvermossServerOptions { ApiKey = apiKey, DatabasePath = Path.Combine(Path.GetTempPath(), "evermoss-nokey-" + Guid.NewGuid().ToString("N"), "evermoss.db") };
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() => EvermossServer.StartAsync(options));
+        Directory.Delete(Path.GetDirectoryName(options.DatabasePath)!, recursive: true);
     }
 
     [Fact]
@@ -55,5 +105,14 @@ public class LifetimeTests
         using var after = await server.Client.GetAsync($"user/{user.token}/config");
         Assert.Equal(HttpStatusCode.Unauthorized, after.StatusCode);
         Assert.Equal("token_expired", (await after.ReadAsync<ResponseModel>()).message);
+    }
+
+    private static string JournalMode(string databasePath)
+    {
+        using var connection = new SqliteConnection($"Data Source={databasePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode;";
+        return (string)command.ExecuteScalar()!;
     }
 }

@@ -1,4 +1,5 @@
 using Evermoss.Api.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Evermoss.Api.Tests;
 
@@ -23,10 +24,11 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>A client that sends the right key.</summary>
     public HttpClient Client { get; private set; }
 
-    public static async Task<TestServer> StartAsync(TimeProvider? clock = null)
+    /// <summary>Starts a server on a new database; its log goes to <paramref name="log"/>, or nowhere.</summary>
+    public static async Task<TestServer> StartAsync(TimeProvider? clock = null, CapturedLog? log = null)
     {
         var directory = Path.Combine(Path.GetTempPath(), "evermoss-api-tests-" + Guid.NewGuid().ToString("N"));
-        return new TestServer(directory, await StartHostAsync(directory, clock));
+        return new TestServer(directory, await StartHostAsync(directory, clock, log));
     }
 
     /// <summary>A client that sends <paramref name="apiKey"/>, or no key at all.</summary>
@@ -45,7 +47,7 @@ public sealed class TestServer : IAsyncDisposable
     {
         Client.Dispose();
         await Host.DisposeAsync();
-        Host = await StartHostAsync(Directory, null);
+        Host = await StartHostAsync(Directory, null, null);
         Client = CreateClient(ApiKey);
     }
 
@@ -56,12 +58,18 @@ public sealed class TestServer : IAsyncDisposable
         System.IO.Directory.Delete(Directory, recursive: true);
     }
 
-    private static Task<EvermossServerHost> StartHostAsync(string directory, TimeProvider? clock) =>
+    private static Task<EvermossServerHost> StartHostAsync(string directory, TimeProvider? clock, CapturedLog? log) =>
         EvermossServer.StartAsync(new EvermossServerOptions
         {
             ApiKey = ApiKey,
             DatabasePath = Path.Combine(directory, "evermoss.db"),
             Clock = clock,
-            ConfigureLogging = _ => { },
+            ConfigureLogging = logging =>
+            {
+                if (log is not null)
+                {
+                    logging.SetMinimumLevel(LogLevel.Trace).AddProvider(log);
+                }
+            },
         });
 }
