@@ -1,6 +1,7 @@
 using Evermoss.Api.Endpoints;
 using Evermoss.Api.Security;
 using Evermoss.Api.Storage;
+using Evermoss.Wire;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Data.Sqlite;
@@ -103,7 +104,7 @@ public static class EvermossServer
         app.UseRouting();
         app.UseMiddleware<ApiKeyMiddleware>();
 
-        app.MapGet("/healthz", () => Answers.Success(new Wire.ResponseModel())).WithMetadata(NoApiKeyRequired.Instance);
+        app.MapGet("/healthz", () => Answers.Success(new ResponseModel())).WithMetadata(NoApiKeyRequired.Instance);
         var user = app.MapGroup("/user/{token}").AddEndpointFilter<KnownCallerFilter>();
         app.MapAccountEndpoints(user);
         app.MapSyncEndpoints(user);
