@@ -1,0 +1,8 @@
+namespace Evermoss.Engine.Tests.Serialization.Fixtures;
+
+public enum FixtureKind
+{
+    First,
+    Second,
+    Seventh = 7,
+}

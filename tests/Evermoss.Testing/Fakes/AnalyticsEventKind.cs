@@ -1,0 +1,10 @@
+namespace Evermoss.Testing.Fakes;
+
+public enum AnalyticsEventKind
+{
+    Custom,
+    LevelStart,
+    LevelComplete,
+    TutorialStart,
+    PushNotificationEnabled,
+}
