@@ -33,6 +33,22 @@ public static class Sdf
         return Vector2.Distance(q, new Vector2(0, -d)) - r;
     }
 
+    /// <summary>
+    /// Approximate distance to an upright spindle (flame, cypress) standing on bottom, of the given
+    /// height: round at the foot, widest low down (smaller swell = lower), pointed at the top.
+    /// </summary>
+    public static float Spindle(Vector2 p, Vector2 bottom, float height, float maxHalfWidth, float swell)
+    {
+        var t = (bottom.Y - p.Y) / height;
+        var dx = MathF.Abs(p.X - bottom.X);
+        if (t <= 0f)
+            return Vector2.Distance(p, bottom);
+        if (t >= 1f)
+            return Vector2.Distance(p, bottom - new Vector2(0, height));
+        var halfWidth = maxHalfWidth * MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, swell)), 0.9f);
+        return dx - halfWidth;
+    }
+
     /// <summary>Rotates a point by -angle, to evaluate a shape drawn at the given angle.</summary>
     public static Vector2 Rotate(Vector2 p, float angle)
     {
