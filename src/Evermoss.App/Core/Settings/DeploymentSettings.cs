@@ -1,0 +1,101 @@
+using Microsoft.Extensions.Configuration;
+
+namespace Evermoss.App.Core;
+
+/// <summary>
+/// What a deployment changes without a new build: the server, its key, the cipher's key and
+/// vector and the web pages. Read from "appsettings.json" (section "Evermoss") in the assets
+/// folder; environment variables such as <c>Evermoss__CipherKey</c> override it.
+/// Registered as a world service.
+/// </summary>
+public sealed class DeploymentSettings
+{
+    public const string FileName = "appsettings.json";
+    public const string SectionName = "Evermoss";
+    public const int CipherKeyLength = 32;
+    public const int CipherVectorLength = 16;
+
+    private DeploymentSettings(IConfigurationSection section, string file)
+    {
+        ApiBaseUrl = section[nameof(ApiBaseUrl)] ?? "";
+        ApiKey = section[nameof(ApiKey)] ?? "";
+        CipherKey = DecodeSecret(section, nameof(CipherKey), CipherKeyLength, file);
+        CipherVector = DecodeSecret(section, nameof(CipherVector), CipherVectorLength, file);
+        ContactUrl = section[nameof(ContactUrl)] ?? "";
+        TutorialUrl = section[nameof(TutorialUrl)] ?? "";
+        PrivacyUrl = section[nameof(PrivacyUrl)] ?? "";
+        TermsUrl = section[nameof(TermsUrl)] ?? "";
+    }
+
+    /// <summary>Base URL of the server's REST interface; empty means the game runs its embedded server.</summary>
+    public string ApiBaseUrl { get; }
+
+    /// <summary>Value of the "Api-Key" header.</summary>
+    public string ApiKey { get; }
+
+    /// <summary>The configuration cipher's 32-byte AES key.</summary>
+    public byte[] CipherKey { get; }
+
+    /// <summary>The configuration cipher's 16-byte initialisation vector.</summary>
+    public byte[] CipherVector { get; }
+
+    public string ContactUrl { get; }
+
+    public string TutorialUrl { get; }
+
+    public string PrivacyUrl { get; }
+
+    public string TermsUrl { get; }
+
+    /// <summary>
+    /// Reads the settings file in <paramref name="assetsFolder"/> with the environment's overrides.
+    /// A missing or malformed cipher key or vector is refused: stored cemeteries can only be read
+    /// with the key they were written with, so guessing one would lose them.
+    /// </summary>
+    /// <exception cref="DeploymentSettingsException">The file is unreadable or a cipher setting is malformed.</exception>
+    public static DeploymentSettings Load(string assetsFolder)
+    {
+        var file = Path.Combine(Path.GetFullPath(assetsFolder), FileName);
+        IConfigurationRoot configuration;
+        try
+        {
+            configuration = new ConfigurationBuilder()
+                .AddJsonFile(file, optional: true, reloadOnChange: false)
+                .AddEnvironmentVariables()
+                .Build();
+        }
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
+        {
+            throw new DeploymentSettingsException($"The deployment settings file {file} cannot be read: {e.Message}", e);
+        }
+
+        return new DeploymentSettings(configuration.GetSection(SectionName), file);
+    }
+
+    private static byte[] DecodeSecret(IConfigurationSection section, string name, int length, string file)
+    {
+        var text = section[name];
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new DeploymentSettingsException($"The deployment setting {SectionName}:{name} is missing: set it in {file} or in the environment variable {SectionName}__{name}.");
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(text.Trim());
+        }
+        catch (FormatException)
+        {
+            throw new DeploymentSettingsException($"The deployment setting {SectionName}:{name} is not Base64 text.");
+        }
+
+        if (bytes.Length != length)
+        {
+            throw new DeploymentSettingsException(
+                $"The deployment setting {SectionName}:{name} must hold {length} bytes; it holds {bytes.Length}.");
+        }
+
+        return bytes;
+    }
+}
