@@ -1,0 +1,7 @@
+namespace Evermoss.Engine.Tests.Serialization.Fixtures;
+
+public class NumberHolder
+{
+    public float single;
+    public double real;
+}

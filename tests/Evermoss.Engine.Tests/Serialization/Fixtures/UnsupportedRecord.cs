@@ -1,0 +1,6 @@
+namespace Evermoss.Engine.Tests.Serialization.Fixtures;
+
+public class UnsupportedRecord
+{
+    public IDisposable? handle;
+}
