@@ -1,0 +1,27 @@
+using Evermoss.Engine.Graphics;
+using Evermoss.Engine.Input;
+
+namespace Evermoss.Engine.Core;
+
+/// <summary>Shortcuts to the world's engine-model services, each made on first use.</summary>
+public sealed partial class World
+{
+    /// <summary>This frame's input, fed by the backend.</summary>
+    public InputState Input => GetOrAddService(() => new InputState());
+
+    /// <summary>The first active camera tagged "MainCamera", or none.</summary>
+    public Camera? MainCamera => Camera.FindMain(this);
+
+    private T GetOrAddService<T>(Func<T> create)
+        where T : class
+    {
+        if (TryGetService<T>() is { } existing)
+        {
+            return existing;
+        }
+
+        var made = create();
+        SetService(made);
+        return made;
+    }
+}

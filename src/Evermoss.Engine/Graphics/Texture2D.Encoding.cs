@@ -1,0 +1,69 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Evermoss.Engine.Graphics;
+
+public sealed partial class Texture2D
+{
+    /// <summary>The texture as a PNG file (RGBA, top row first as PNG requires).</summary>
+    public byte[] EncodeToPng()
+    {
+        var data = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+        {
+            int source = (Height - 1 - y) * Width;
+            for (int x = 0; x < Width; x++)
+            {
+                var p = pixels[source + x];
+                int o = (y * Width + x) * 4;
+                data[o] = p.r;
+                data[o + 1] = p.g;
+                data[o + 2] = p.b;
+                data[o + 3] = p.a;
+            }
+        }
+
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(data, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    /// <summary>Decodes a PNG or JPEG file into a new texture of the image's size; none when it cannot be read.</summary>
+    public static Texture2D? LoadImage(byte[]? bytes)
+    {
+        if (bytes is null || bytes.Length == 0)
+        {
+            return null;
+        }
+
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception)
+        {
+            // The decoder reports damaged data with assorted exception types.
+            return null;
+        }
+
+        if (image.Width <= 0 || image.Height <= 0 || image.Data is null)
+        {
+            return null;
+        }
+
+        var texture = new Texture2D(image.Width, image.Height);
+        for (int y = 0; y < image.Height; y++)
+        {
+            int target = (image.Height - 1 - y) * image.Width;
+            for (int x = 0; x < image.Width; x++)
+            {
+                int o = (y * image.Width + x) * 4;
+                texture.pixels[target + x] = new Color32(image.Data[o], image.Data[o + 1], image.Data[o + 2], image.Data[o + 3]);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+}
