@@ -5,7 +5,7 @@ namespace Evermoss.Testing.Fakes;
 /// <summary>Records captures and, unless told otherwise, writes a 1×1 PNG at once.</summary>
 public sealed class FakeScreenCapture : IScreenCapture
 {
-    /// <summary>A valid 1×1 opaque black PNG.</summary>
+    /// <summary>A valid 1×1 PNG (one half-transparent blue pixel).</summary>
     public static readonly byte[] OnePixelPng = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNkYPhfDwAChwGA60e6kgAAAABJRU5ErkJggg==");
 
