@@ -13,6 +13,15 @@ internal static class CemeteryFixtures
         TombElementType.CANDLE, TombElementType.PHOTOHOLDER, TombElementType.EPIGRAPHS_OBJECT,
     ];
 
+    /// <summary>A cemetery of bare tombs "t0", "t1"… with uuids "u0", "u1"…, confirmed as given.</summary>
+    public static PlayerConfiguration WithTombs(params bool[] confirmed)
+    {
+        var configuration = new PlayerConfiguration { tombsConfiguration = new TombsConfiguration() };
+        configuration.tombsConfiguration.tombs.AddRange(
+            confirmed.Select((initialized, i) => new TombConfiguration { name = "t" + i, uuid = "u" + i, initialized = initialized }));
+        return configuration;
+    }
+
     public static PlayerConfiguration Full(int tombCount)
     {
         var configuration = new PlayerConfiguration
