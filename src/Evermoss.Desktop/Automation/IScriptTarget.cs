@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Evermoss.Desktop.Automation;
+
+/// <summary>What a script drives: the game's input path, its clock, its screen and its GUI state.</summary>
+public interface IScriptTarget
+{
+    /// <summary>The screen point at the centre of the named object's control or visible body; none when not shown.</summary>
+    Vector2? FindClickPoint(string objectName);
+
+    /// <summary>Where the pointer is now, in window pixels.</summary>
+    Vector2 PointerPosition { get; }
+
+    /// <summary>Holds the mouse at <paramref name="position"/> with the left button up or down for the next frame.</summary>
+    void InjectPointer(Vector2 position, bool buttonDown);
+
+    /// <summary>Gives the pointer back to the real mouse.</summary>
+    void ReleasePointer();
+
+    void InjectText(string text);
+
+    /// <summary>Holds the key (with its modifiers) down for the next frame when <paramref name="down"/>.</summary>
+    void InjectKey(KeyChord key, bool down);
+
+    void AdvanceClock(TimeSpan by);
+
+    /// <summary>Writes the next drawn frame to <paramref name="file"/>.</summary>
+    void RequestScreenshot(string file);
+
+    /// <summary>The GUI state's name, or none when the game has no GUI controller (yet).</summary>
+    string? CurrentState { get; }
+}

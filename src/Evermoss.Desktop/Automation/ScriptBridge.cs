@@ -1,0 +1,46 @@
+using System.Numerics;
+using Evermoss.Desktop.Hosting;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Graphics;
+
+namespace Evermoss.Desktop.Automation;
+
+/// <summary>Connects a script to the running session: injected input, the clock, captures, the GUI state.</summary>
+internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vector2?> locateOnScreen) : IScriptTarget
+{
+    public Vector2 PointerPosition => session.Input.PointerTopLeft;
+
+    public string? CurrentState => GameComposition.CurrentGuiState(session.World);
+
+    public Vector2? FindClickPoint(string objectName)
+    {
+        var found = session.World.Find(objectName);
+        return found is null ? null : locateOnScreen(found);
+    }
+
+    public void InjectPointer(Vector2 position, bool buttonDown) => session.Input.Injected.SetPointer(position, buttonDown);
+
+    public void ReleasePointer() => session.Input.Injected.ReleasePointer();
+
+    public void InjectText(string text) => session.Input.Injected.AddText(text);
+
+    public void InjectKey(KeyChord key, bool down) => session.Input.Injected.SetKey(key, down);
+
+    public void AdvanceClock(TimeSpan by) => session.Clock.Advance(by);
+
+    public void RequestScreenshot(string file) => session.Capture.CaptureNextFrame(file);
+
+    /// <summary>The centre of an object's visible body: its mesh bounds projected by the main camera.</summary>
+    public static Vector2? CentreOf3D(SceneObject o, int width, int height)
+    {
+        var renderer = o.GetComponentInChildren<MeshRenderer>();
+        var camera = Camera.FindMain(o.World);
+        if (renderer is null || camera is null)
+        {
+            return null;
+        }
+
+        var p = camera.WorldToScreenPoint(renderer.WorldBounds.Center, width, height);
+        return p.Z > 0 && p.X >= 0 && p.X < width && p.Y >= 0 && p.Y < height ? new Vector2(p.X, height - p.Y) : null;
+    }
+}

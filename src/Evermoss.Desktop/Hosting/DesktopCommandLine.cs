@@ -1,0 +1,103 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Evermoss.Desktop.Hosting;
+
+/// <summary>The program's options, parsed into <see cref="DesktopOptions"/>.</summary>
+public static class DesktopCommandLine
+{
+    /// <summary>The root command; <paramref name="run"/> gets the options and returns the exit code.</summary>
+    public static RootCommand Create(Func<DesktopOptions, int> run)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "The folder for saved games, pictures, logs and the embedded server's database.", HelpName = "DIR" };
+        var apiUrl = new Option<string?>("--api-url") { Description = "The game server to use instead of the embedded one.", HelpName = "URL" };
+        apiUrl.Validators.Add(ValidateUrl);
+        var window = new Option<WindowSize?>("--window") { Description = "The window size, e.g. 1280x720.", HelpName = "WxH", CustomParser = ParseWindow };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
+        var reset = new Option<bool>("--reset") { Description = "Start as on a first run: the saved preferences are wiped." };
+        var clockSpeed = new Option<double>("--clock-speed") { Description = "How fast the game's clock runs (1 = real time).", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = ParseSpeed };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame when the run ends.", HelpName = "FILE" };
+        var exitAfter = new Option<int?>("--exit-after-frames") { Description = "End the run after N frames.", HelpName = "N" };
+        exitAfter.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is <= 0)
+            {
+                r.AddError("--exit-after-frames must be a whole number above 0.");
+            }
+        });
+        var script = new Option<string?>("--script") { Description = "Drive the game by an automation script (click, type, key, drag, wait, frames, advance-clock, screenshot, expect-state).", HelpName = "FILE" };
+
+        var root = new RootCommand("Evermoss: keep a quiet virtual garden cemetery.")
+        {
+            dataDir, apiUrl, window, fullscreen, reset, clockSpeed, screenshot, exitAfter, script,
+        };
+        root.SetAction(result => run(new DesktopOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            ApiUrl = result.GetValue(apiUrl),
+            Window = result.GetValue(window),
+            Fullscreen = result.GetValue(fullscreen),
+            Reset = result.GetValue(reset),
+            ClockSpeed = result.GetValue(clockSpeed),
+            Screenshot = result.GetValue(screenshot),
+            ExitAfterFrames = result.GetValue(exitAfter),
+            Script = result.GetValue(script),
+        }));
+        return root;
+    }
+
+    /// <summary>Parses and runs; parse errors print with the usage and give <see cref="ExitCodes.BadArguments"/>.</summary>
+    public static int Invoke(string[] args, Func<DesktopOptions, int> run)
+    {
+        var parsed = Create(run).Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var error in parsed.Errors)
+            {
+                Console.Error.WriteLine(error.Message);
+            }
+
+            Console.Error.WriteLine("Try 'evermoss --help'.");
+            return ExitCodes.BadArguments;
+        }
+
+        return parsed.Invoke();
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size))
+        {
+            return size;
+        }
+
+        result.AddError($"--window wants WIDTHxHEIGHT in pixels, e.g. 1280x720; '{text}' is not.");
+        return null;
+    }
+
+    private static double ParseSpeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "1";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double speed) && speed > 0 && speed <= 1_000_000)
+        {
+            return speed;
+        }
+
+        result.AddError($"--clock-speed wants a number above 0 (1 = real time); '{text}' is not.");
+        return 1;
+    }
+
+    private static void ValidateUrl(OptionResult result)
+    {
+        var text = result.GetValueOrDefault<string?>();
+        if (text is not null && !IsHttpUrl(text))
+        {
+            result.AddError($"--api-url wants an absolute http or https address; '{text}' is not.");
+        }
+    }
+
+    internal static bool IsHttpUrl(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+}

@@ -1,0 +1,178 @@
+using Evermoss.Desktop.Devices;
+using Evermoss.Desktop.Input;
+using Evermoss.Desktop.Rendering;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Devices;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Input;
+using Evermoss.Engine.Storage;
+using Evermoss.Engine.Timing;
+using Raylib_cs;
+
+namespace Evermoss.Desktop.Hosting;
+
+/// <summary>
+/// Everything one run of the game owns: folders, log, clock, world with its device services,
+/// the server, the window and the drawing. Made and used on the window thread.
+/// </summary>
+internal sealed class DesktopSession : IDisposable
+{
+    private readonly FileLogSink logFile;
+
+    private DesktopSession(DesktopOptions options, AppPaths paths, FileLogSink logFile, DebugLog log)
+    {
+        Options = options;
+        Paths = paths;
+        this.logFile = logFile;
+        Log = log;
+        Clock = new SkippableClock(options.ClockSpeed == 1 ? TimeProvider.System : new ScaledTimeProvider(TimeProvider.System, options.ClockSpeed));
+        World = new World(Clock, log);
+    }
+
+    public DesktopOptions Options { get; }
+
+    public AppPaths Paths { get; }
+
+    public DebugLog Log { get; }
+
+    public SkippableClock Clock { get; }
+
+    public World World { get; }
+
+    public InputState InputState { get; } = new();
+
+    public RaylibInput Input { get; } = new();
+
+    public QueuedScreenCapture Capture { get; } = new();
+
+    public DesktopApplicationControl Application { get; } = new();
+
+    public DesktopScreenInfo Screen { get; } = new();
+
+    public ServerConnection Server { get; private set; } = null!;
+
+    public GameWindow Window { get; private set; } = null!;
+
+    public FrameRenderer Renderer { get; private set; } = null!;
+
+    /// <summary>Prepares everything up to the open window and the loaded first scene.</summary>
+    /// <exception cref="StartupException">A folder, setting or the server cannot be used.</exception>
+    public static DesktopSession Start(DesktopOptions options)
+    {
+        var paths = OpenFolders(options.DataDir);
+        var logFile = FileLogSink.InDataFolder(paths);
+        var log = new DebugLog(TimeProvider.System, new ConsoleLogSink(), logFile);
+        var session = new DesktopSession(options, paths, logFile, log);
+        try
+        {
+            session.Prepare();
+            return session;
+        }
+        catch
+        {
+            session.Dispose();
+            throw;
+        }
+    }
+
+    private static AppPaths OpenFolders(string? dataDir)
+    {
+        try
+        {
+            var paths = new AppPaths(dataDir);
+            _ = paths.DataFolder;
+            return paths;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new StartupException($"The data folder {dataDir ?? AppPaths.ResolveDataFolder(Environment.GetEnvironmentVariable)} cannot be used: {e.Message}", e);
+        }
+    }
+
+    private void Prepare()
+    {
+        var preferences = new PreferenceStore(Paths.DataFile(PreferenceStore.DefaultFileName));
+        if (Options.Reset)
+        {
+            preferences.DeleteAll();
+            preferences.Save();
+            Log.Write(LogLevel.Line, "--reset: the saved preferences were wiped; the game starts as on a first run.");
+        }
+
+        RegisterServices(preferences);
+        var (configuredUrl, apiKey) = GameComposition.ReadServerSettings(Paths);
+        try
+        {
+            Server = ServerConnection.Open(Options.ApiUrl, configuredUrl, apiKey, Paths.DataFolder, Log);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.Sockets.SocketException)
+        {
+            throw new StartupException($"The game server cannot be reached or started: {e.Message}", e);
+        }
+
+        GameComposition.Compose(World, Paths, Server.BaseUrl);
+        var remembered = Options.IsAutomated ? null : new WindowSizeMemory(Paths.DataFolder).Load();
+        Window = GameWindow.Open(Options.Window ?? remembered ?? WindowSize.Default, Options.Fullscreen, multisample: true, IconFile(), Log);
+        if (Options.IsAutomated)
+        {
+            Raylib.SetTargetFPS(0);
+        }
+        else
+        {
+            Raylib.SetTargetFPS(60);
+        }
+
+        Screen.Refresh();
+        InputState.SetScreenSize(Screen.Width, Screen.Height);
+        Renderer = new FrameRenderer(World, Log, Paths, Capture, Window);
+        World.RenderHook = Renderer.Render;
+        var first = GameComposition.FirstScene(World);
+        World.LoadScene(first);
+        Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
+    }
+
+    private void RegisterServices(PreferenceStore preferences)
+    {
+        World.SetService(Paths);
+        World.SetService(preferences);
+        World.SetService(InputState);
+        World.SetService<IPlatformIdentity>(new DesktopPlatformIdentity());
+        World.SetService<ISystemLanguageSource>(new EnvironmentSystemLanguage());
+        World.SetService<IDeviceIdentity>(new FileDeviceIdentity(Paths));
+        World.SetService<IScreenInfo>(Screen);
+        World.SetService<IOrientationControl>(new DesktopOrientationControl());
+        World.SetService<ISystemBrowser>(new DesktopBrowser(Log));
+        World.SetService<IApplicationControl>(Application);
+        World.SetService<IAnalytics>(new JsonLinesAnalytics(Paths.DataFolder, Clock));
+        World.SetService<IScreenCapture>(Capture);
+    }
+
+    private string? IconFile() => Path.Combine(Paths.AssetsFolder, "icon", "evermoss.png");
+
+    public void Dispose()
+    {
+        if (Window is not null && !Options.IsAutomated)
+        {
+            TryRememberWindow();
+        }
+
+        World.Quit();
+        World.Dispose();
+        Renderer?.Dispose();
+        Window?.Dispose();
+        Server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+        logFile.Dispose();
+    }
+
+    private void TryRememberWindow()
+    {
+        try
+        {
+            new WindowSizeMemory(Paths.DataFolder).Save(Window.WindowedSize);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write(LogLevel.Warning, $"The window size could not be remembered: {e.Message}");
+        }
+    }
+}

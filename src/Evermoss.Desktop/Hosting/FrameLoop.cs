@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Evermoss.Desktop.Automation;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Input;
+using Raylib_cs;
+
+namespace Evermoss.Desktop.Hosting;
+
+/// <summary>
+/// The frame loop: script step, input, window events, one world tick (which draws through the
+/// render hook), until the window closes, the game quits, the script ends or the frame limit is hit.
+/// </summary>
+internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, FrameStatistics? statistics)
+{
+    /// <summary>Longest step the world is given, so a stall does not fast-forward the scene.</summary>
+    private const float MaxDeltaSeconds = 0.1f;
+
+    public int Run()
+    {
+        var options = session.Options;
+        var world = session.World;
+        long last = Stopwatch.GetTimestamp();
+        int frames = 0;
+        bool focused = true, minimized = false;
+        while (!session.Window.CloseRequested && !session.Application.QuitRequested)
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            bool lastFrame = options.ExitAfterFrames is int limit && frames + 1 >= limit;
+            if (script is not null && !script.Step())
+            {
+                if (script.Failure is not null)
+                {
+                    session.Log.Write(LogLevel.Error, "Script failed: " + script.Failure);
+                    Console.Error.WriteLine("Script failed: " + script.Failure);
+                    return ExitCodes.ScriptFailed;
+                }
+
+                lastFrame |= options.ExitAfterFrames is null;
+            }
+
+            if (lastFrame && options.Screenshot is { } file)
+            {
+                session.Capture.CaptureNextFrame(file, ok => Report(file, ok));
+            }
+
+            session.Screen.Refresh();
+            session.Input.Feed(session.InputState, session.Screen.Width, session.Screen.Height);
+            if (session.InputState.GetKeyDown(Key.F11))
+            {
+                session.Window.ToggleFullscreen();
+            }
+
+            Notify(ref focused, Raylib.IsWindowFocused(), world.Focus);
+            Notify(ref minimized, Raylib.IsWindowMinimized(), world.Pause);
+            float dt = (float)Math.Min(Stopwatch.GetElapsedTime(last).TotalSeconds, MaxDeltaSeconds);
+            last = Stopwatch.GetTimestamp();
+            world.Tick(dt);
+            frames++;
+            statistics?.FirstFrameShown();
+            double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            statistics?.Add(frameMs, frameMs - session.Renderer.LastRenderMs, session.Renderer.LastRenderMs);
+            if (lastFrame)
+            {
+                break;
+            }
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private void Report(string file, bool ok)
+    {
+        if (ok)
+        {
+            session.Log.Write(LogLevel.Line, $"Screenshot written to {Path.GetFullPath(file)}.");
+        }
+        else
+        {
+            Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(file)}.");
+        }
+    }
+
+    private static void Notify(ref bool known, bool now, Action<bool> send)
+    {
+        if (known != now)
+        {
+            known = now;
+            send(now);
+        }
+    }
+}

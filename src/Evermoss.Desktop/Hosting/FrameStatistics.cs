@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Evermoss.Desktop.Hosting;
+
+/// <summary>
+/// Frame timings for the timing script: set EVERMOSS_FRAME_STATS to a file and the run writes
+/// its start-to-first-frame time, per-frame medians and peak memory there when it ends.
+/// </summary>
+internal sealed class FrameStatistics
+{
+    public const string Variable = "EVERMOSS_FRAME_STATS";
+
+    private readonly List<double> frames = [];
+    private readonly List<double> ticks = [];
+    private readonly List<double> renders = [];
+    private double firstFrameSeconds = -1;
+
+    public static FrameStatistics? FromEnvironment() =>
+        string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable)) ? null : new FrameStatistics();
+
+    public void FirstFrameShown()
+    {
+        if (firstFrameSeconds < 0)
+        {
+            firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
+    }
+
+    /// <summary>One frame's milliseconds: the whole frame, the world's logic and the drawing.</summary>
+    public void Add(double frameMs, double tickMs, double renderMs)
+    {
+        frames.Add(frameMs);
+        ticks.Add(tickMs);
+        renders.Add(renderMs);
+    }
+
+    public void Write()
+    {
+        var file = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrWhiteSpace(file))
+        {
+            return;
+        }
+
+        // The first frames upload meshes and compile code paths; the steady state is what counts.
+        int skip = Math.Min(frames.Count / 5, 30);
+        var report = new Dictionary<string, object>
+        {
+            ["startToFirstFrameSeconds"] = Math.Round(firstFrameSeconds, 3),
+            ["frames"] = frames.Count,
+            ["medianFrameMs"] = Median(frames, skip),
+            ["p95FrameMs"] = Percentile(frames, skip, 0.95),
+            ["medianLogicTickMs"] = Median(ticks, skip),
+            ["medianRenderMs"] = Median(renders, skip),
+            ["peakRssMb"] = Math.Round(PeakRssMb(), 1),
+        };
+        File.WriteAllText(file, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private static double Median(List<double> values, int skip) => Percentile(values, skip, 0.5);
+
+    private static double Percentile(List<double> values, int skip, double p)
+    {
+        var steady = values.Skip(skip).Order().ToArray();
+        return steady.Length == 0 ? 0 : Math.Round(steady[(int)Math.Min(steady.Length - 1, Math.Floor(p * steady.Length))], 3);
+    }
+
+    /// <summary>VmHWM from /proc (Linux); the current peak working set elsewhere.</summary>
+    private static double PeakRssMb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    var kb = line["VmHWM:".Length..].Trim().Split(' ')[0];
+                    return double.Parse(kb, CultureInfo.InvariantCulture) / 1024.0;
+                }
+            }
+        }
+        catch (IOException)
+        {
+            // Not Linux: fall through.
+        }
+
+        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+}

@@ -1,0 +1,47 @@
+using Evermoss.App.Core;
+using Evermoss.Desktop.Scenery;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Storage;
+
+namespace Evermoss.Desktop.Hosting;
+
+/// <summary>Where the desktop program meets the app: its settings, its scenes and its GUI state.</summary>
+internal static class GameComposition
+{
+    public const string StartScene = "StartScene";
+
+    /// <summary>The server settings of the deployment file (and its environment overrides).</summary>
+    public static (string ApiBaseUrl, string ApiKey) ReadServerSettings(AppPaths paths)
+    {
+        var settings = LoadSettings(paths);
+        return (settings.ApiBaseUrl, settings.ApiKey);
+    }
+
+    /// <summary>Registers the app's settings (pointing at <paramref name="apiBaseUrl"/>) and scenes.</summary>
+    public static void Compose(World world, AppPaths paths, string apiBaseUrl)
+    {
+        // The settings are immutable and read their overrides from the environment, so the chosen
+        // server reaches them the same way a deployment's override would.
+        Environment.SetEnvironmentVariable(ServerConnection.ApiBaseUrlVariable, apiBaseUrl);
+        world.SetService(LoadSettings(paths));
+        PreviewScene.Register(world);
+    }
+
+    /// <summary>The scene the game opens with: the app's start scene, else the preview.</summary>
+    public static string FirstScene(World world) => world.HasScene(StartScene) ? StartScene : PreviewScene.Name;
+
+    /// <summary>The GUI controller's state name; none before the app has one.</summary>
+    public static string? CurrentGuiState(World world) => null;
+
+    private static DeploymentSettings LoadSettings(AppPaths paths)
+    {
+        try
+        {
+            return DeploymentSettings.Load(paths.AssetsFolder);
+        }
+        catch (DeploymentSettingsException e)
+        {
+            throw new StartupException(e.Message, e);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Text;
+using Evermoss.Engine.Input;
+using Raylib_cs;
+
+namespace Evermoss.Desktop.Input;
+
+/// <summary>
+/// Reads the mouse, wheel, keyboard and typed text once per frame into the engine's
+/// <see cref="InputState"/>, with a script's injected input laid over the devices. The mouse is
+/// touch 0 (the engine's rule); Ctrl+V types the clipboard's text.
+/// </summary>
+internal sealed class RaylibInput
+{
+    private static readonly (MouseButton Raylib, int Engine)[] Buttons = [(MouseButton.Left, 0), (MouseButton.Right, 1), (MouseButton.Middle, 2)];
+
+    public InjectedInput Injected { get; } = new();
+
+    /// <summary>The pointer as last reported, in window pixels with a top-left origin.</summary>
+    public Vector2 PointerTopLeft { get; private set; }
+
+    public void Feed(InputState state, int width, int height)
+    {
+        state.BeginFrame();
+        state.SetScreenSize(width, height);
+        PointerTopLeft = Injected.Pointer ?? Raylib.GetMousePosition();
+        state.SetPointerPosition(new Vector2(PointerTopLeft.X, height - PointerTopLeft.Y));
+        foreach (var (raylib, engine) in Buttons)
+        {
+            bool down = Raylib.IsMouseButtonDown(raylib) || (engine == 0 && Injected.ButtonDown);
+            state.SetMouseButton(engine, down);
+        }
+
+        state.AddWheel(Raylib.GetMouseWheelMove());
+        foreach (var (engine, raylib) in KeyMap.All)
+        {
+            state.SetKey(engine, Raylib.IsKeyDown(raylib) || Injected.HeldKeys.Contains(raylib));
+        }
+
+        var typed = new StringBuilder();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= 0x20 && c != 0x7F && Rune.IsValid(c))
+            {
+                typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        typed.Append(Injected.TakeText());
+        bool control = state.GetKey(Key.LeftControl) || state.GetKey(Key.RightControl);
+        if (control && state.GetKeyDown(Key.V))
+        {
+            typed.Append(SingleLine(Raylib.GetClipboardText_()));
+        }
+
+        if (typed.Length > 0)
+        {
+            state.AddText(typed.ToString());
+        }
+    }
+
+    /// <summary>Pasted text fits a one-line field: line breaks become spaces, other control characters go.</summary>
+    public static string SingleLine(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return "";
+        }
+
+        var sb = new StringBuilder(text.Length);
+        foreach (char ch in text.ReplaceLineEndings(" "))
+        {
+            if (!char.IsControl(ch))
+            {
+                sb.Append(ch);
+            }
+        }
+
+        return sb.ToString();
+    }
+}

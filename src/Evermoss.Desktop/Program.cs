@@ -1,0 +1,3 @@
+using Evermoss.Desktop.Hosting;
+
+return DesktopCommandLine.Invoke(args, DesktopHost.Run);

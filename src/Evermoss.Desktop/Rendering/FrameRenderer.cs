@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using Evermoss.Desktop.Devices;
+using Evermoss.Desktop.Hosting;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Storage;
+using Raylib_cs;
+
+namespace Evermoss.Desktop.Rendering;
+
+/// <summary>
+/// The world's render hook: draws the 3D views and then the UI into the back buffer, takes the
+/// screen captures asked for, and presents the frame.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly QueuedScreenCapture capture;
+    private readonly GameWindow window;
+    private readonly GpuResources gpu = new();
+    private readonly LitShader shader;
+    private readonly SceneRenderer scene;
+    private readonly SceneSnapshot snapshot = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    public FrameRenderer(World world, DebugLog log, AppPaths paths, QueuedScreenCapture capture, GameWindow window)
+    {
+        this.capture = capture;
+        this.window = window;
+        shader = new LitShader(log);
+        scene = new SceneRenderer(gpu, shader, useShadows: true);
+        Fonts = FontLibrary.Load(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(paths.ReadOnlyFolder, "i18n"))), log);
+    }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Milliseconds the last frame spent drawing and presenting.</summary>
+    public double LastRenderMs { get; private set; }
+
+    public void Render(World world)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        try
+        {
+            snapshot.Collect(world, _ => false);
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (snapshot.Cameras.Count == 0)
+            {
+                Raylib.ClearBackground(new Color(18, 22, 28, 255));
+            }
+
+            scene.Render(snapshot, width, height, clock.Elapsed.TotalSeconds);
+        }
+        finally
+        {
+            if (capture.HasPending)
+            {
+                capture.TakePending(window.Capture);
+            }
+
+            Raylib.EndDrawing();
+            gpu.EndFrame();
+            LastRenderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>
+    public System.Numerics.Vector2? LocateOnScreen(SceneObject o) =>
+        Automation.ScriptBridge.CentreOf3D(o, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        shader.Dispose();
+        Fonts.Dispose();
+        gpu.Dispose();
+    }
+}

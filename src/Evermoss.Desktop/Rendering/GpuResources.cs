@@ -1,0 +1,99 @@
+using Evermoss.Engine.Graphics;
+using EngineTexture = Evermoss.Engine.Graphics.Texture2D;
+
+namespace Evermoss.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of engine meshes and textures, made on first use and re-made when their version
+/// changes. Copies of objects nothing has drawn for a while are released, so destroyed meshes
+/// and textures do not keep GPU memory. Window thread only.
+/// </summary>
+internal sealed class GpuResources : IDisposable
+{
+    /// <summary>Frames a resource may go undrawn before its GPU copy is released.</summary>
+    private const int IdleFrames = 600;
+
+    private readonly Dictionary<Mesh, Entry<GpuMesh>> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, Entry<GpuTexture>> textures = new(ReferenceEqualityComparer.Instance);
+    private long frame;
+
+    public int MeshCount => meshes.Count;
+
+    public int TextureCount => textures.Count;
+
+    public GpuMesh Get(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var entry) || entry.Resource.Version != mesh.Version)
+        {
+            entry?.Resource.Dispose();
+            entry = new Entry<GpuMesh>(GpuMesh.Upload(mesh));
+            meshes[mesh] = entry;
+        }
+
+        entry.LastUsed = frame;
+        return entry.Resource;
+    }
+
+    public GpuTexture Get(EngineTexture texture, bool tiled = false)
+    {
+        if (!textures.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry<GpuTexture>(GpuTexture.Upload(texture, tiled));
+            textures[texture] = entry;
+        }
+        else if (entry.Resource.Version != texture.Version && !entry.Resource.TryUpdate(texture))
+        {
+            entry.Resource.Dispose();
+            entry = new Entry<GpuTexture>(GpuTexture.Upload(texture, tiled));
+            textures[texture] = entry;
+        }
+
+        entry.LastUsed = frame;
+        return entry.Resource;
+    }
+
+    /// <summary>Call once per frame after drawing: releases copies unused for <see cref="IdleFrames"/>.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 == 0)
+        {
+            Sweep(meshes);
+            Sweep(textures);
+        }
+    }
+
+    private void Sweep<TKey, TResource>(Dictionary<TKey, Entry<TResource>> cache)
+        where TKey : notnull
+        where TResource : IDisposable
+    {
+        foreach (var (key, entry) in cache.Where(p => frame - p.Value.LastUsed > IdleFrames).ToArray())
+        {
+            entry.Resource.Dispose();
+            cache.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in meshes.Values)
+        {
+            entry.Resource.Dispose();
+        }
+
+        foreach (var entry in textures.Values)
+        {
+            entry.Resource.Dispose();
+        }
+
+        meshes.Clear();
+        textures.Clear();
+    }
+
+    private sealed class Entry<T>(T resource)
+    {
+        public T Resource { get; } = resource;
+
+        public long LastUsed { get; set; }
+    }
+}

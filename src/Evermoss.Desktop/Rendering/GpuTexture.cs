@@ -1,0 +1,83 @@
+using Evermoss.Engine.Graphics;
+using Raylib_cs;
+using EngineTexture = Evermoss.Engine.Graphics.Texture2D;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Evermoss.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copy of an engine texture. Rows go up bottom first, so GL's t = 0 is the engine's
+/// v = 0 and 3D texture coordinates need no flip; 2D drawing flips the source rectangle.
+/// </summary>
+internal sealed unsafe class GpuTexture : IDisposable
+{
+    private GpuTexture(RlTexture texture, int version, int width, int height)
+    {
+        Texture = texture;
+        Version = version;
+        Width = width;
+        Height = height;
+    }
+
+    public RlTexture Texture { get; }
+
+    public int Version { get; private set; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <param name="tiled">For 3D materials: repeat and mipmaps whatever the texture says, as scale and offset tile it.</param>
+    public static GpuTexture Upload(EngineTexture source, bool tiled)
+    {
+        fixed (Color32* pixels = source.RawPixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = source.Width,
+                Height = source.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (tiled || source.HasMipmaps || source.WrapMode == TextureWrapMode.Repeat)
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
+            else
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            }
+
+            Raylib.SetTextureWrap(texture, tiled || source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            return new GpuTexture(texture, source.Version, source.Width, source.Height);
+        }
+    }
+
+    /// <summary>Sends changed pixels of a texture whose size did not change; false when it must be re-made.</summary>
+    public bool TryUpdate(EngineTexture source)
+    {
+        if (source.Width != Width || source.Height != Height)
+        {
+            return false;
+        }
+
+        fixed (Color32* pixels = source.RawPixels)
+        {
+            Raylib.UpdateTexture(Texture, pixels);
+        }
+
+        if (Texture.Mipmaps > 1)
+        {
+            var texture = Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+        }
+
+        Version = source.Version;
+        return true;
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(Texture);
+}

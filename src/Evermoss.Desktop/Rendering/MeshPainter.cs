@@ -1,0 +1,82 @@
+using System.Numerics;
+using Evermoss.Engine.Graphics;
+using Raylib_cs;
+using EngineMaterial = Evermoss.Engine.Graphics.Material;
+using RlMaterial = Raylib_cs.Material;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Evermoss.Desktop.Rendering;
+
+/// <summary>Draws mesh renderers with the lit shader, one raylib draw per sub-mesh.</summary>
+internal sealed unsafe class MeshPainter : IDisposable
+{
+    private readonly GpuResources resources;
+    private readonly LitShader shader;
+    private readonly RlMaterial lit;
+    private readonly RlMaterial depth;
+    private readonly Texture2D white;
+
+    public MeshPainter(GpuResources resources, LitShader shader)
+    {
+        this.resources = resources;
+        this.shader = shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        lit = Raylib.LoadMaterialDefault();
+        lit.Shader = shader.Shader;
+        depth = Raylib.LoadMaterialDefault();
+        depth.Shader = shader.Depth;
+    }
+
+    /// <summary>The shadow map bound for the lit draws, or none (then nothing receives shadows).</summary>
+    public Texture2D? ShadowTexture { get; set; }
+
+    public static bool IsTransparent(MeshRenderer r) => r.MaterialFor(0) is { Shading: ShadingKind.Transparent } || r.MaterialFor(0)?.Color.a < 0.999f;
+
+    public void Draw(MeshRenderer renderer)
+    {
+        var gpu = resources.Get(renderer.Mesh!);
+        var matrix = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+        for (int i = 0; i < gpu.Parts.Length; i++)
+        {
+            var material = renderer.MaterialFor(i);
+            Prepare(material, renderer.ReceiveShadows);
+            Raylib.DrawMesh(gpu.Parts[i], lit, matrix);
+        }
+    }
+
+    /// <summary>Draws into the shadow map: position only.</summary>
+    public void DrawDepth(MeshRenderer renderer)
+    {
+        var gpu = resources.Get(renderer.Mesh!);
+        var matrix = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMesh(part, depth, matrix);
+        }
+    }
+
+    private void Prepare(EngineMaterial? material, bool receiveShadows)
+    {
+        var texture = material?.MainTexture is { } t ? resources.Get(t, tiled: true).Texture : white;
+        lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        lit.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Evermoss.Engine.Graphics.Color.White).ToRaylib();
+        lit.Maps[(int)MaterialMapIndex.Metalness].Texture = ShadowTexture ?? default;
+        var scale = material?.MainTextureScale ?? Vector2.One;
+        var offset = material?.MainTextureOffset ?? Vector2.Zero;
+        var kind = material?.Shading ?? ShadingKind.Lit;
+        shader.SetSurface(
+            new Vector4(scale, offset.X, offset.Y),
+            kind switch { ShadingKind.Unlit => 1, ShadingKind.Transparent => 2, ShadingKind.Emissive => 3, _ => 0 },
+            material is null ? Vector3.Zero : Atmosphere.Rgb(material.EmissionColor),
+            material?.Smoothness ?? 0.3f,
+            material?.Metallic ?? 0f,
+            receiveShadows && ShadowTexture is not null);
+    }
+
+    public void Dispose()
+    {
+        // The materials share the shaders and the default texture, which others own.
+        Raylib.MemFree(lit.Maps);
+        Raylib.MemFree(depth.Maps);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Graphics;
+using Raylib_cs;
+using EngineCamera = Evermoss.Engine.Graphics.Camera;
+
+namespace Evermoss.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of a frame: for each active camera in depth order its sky, the opaque
+/// meshes, the glow of point lights, the transparent meshes (far to near) and the painters that
+/// add to the 3D view (3D text labels). The sun's shadow map is drawn once per frame.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader;
+    private readonly MeshPainter meshes;
+    private readonly SkyPainter sky = new();
+    private readonly GlowPainter glow = new();
+    private readonly ShadowMap? shadows;
+    private readonly List<MeshRenderer> opaque = [];
+    private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
+
+    public SceneRenderer(GpuResources resources, LitShader shader, bool useShadows)
+    {
+        this.shader = shader;
+        meshes = new MeshPainter(resources, shader);
+        shadows = useShadows && shader.IsLit ? ShadowMap.TryCreate() : null;
+    }
+
+    /// <summary>Painters called inside each camera's 3D pass after the meshes.</summary>
+    public List<Action<ViewContext, SceneSnapshot>> Overlays { get; } = [];
+
+    public bool HasShadows => shadows is not null;
+
+    public void Render(SceneSnapshot snapshot, int width, int height, double time)
+    {
+        if (snapshot.Cameras.Count == 0)
+        {
+            return;
+        }
+
+        var first = snapshot.Cameras[0];
+        var horizon = Atmosphere.Rgb(first.ClearColor);
+        var lighting = Atmosphere.Gather(horizon, snapshot.Lights);
+        lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
+        foreach (var camera in snapshot.Cameras)
+        {
+            var view = ViewContext.For(camera, width, height);
+            if (camera == first)
+            {
+                Raylib.ClearBackground(lighting.FogColor.ToRaylib());
+                sky.Paint(camera, view.Viewport, width, height, horizon, lighting, time);
+            }
+
+            DrawView(view, snapshot, lighting, time, camera == first ? horizon : Atmosphere.Rgb(camera.ClearColor));
+        }
+    }
+
+    private LightingFrame RenderShadows(SceneSnapshot snapshot, LightingFrame lighting, EngineCamera main)
+    {
+        meshes.ShadowTexture = null;
+        if (shadows is null || lighting.SunColor == Vector3.Zero || lighting.SunDirection.Y > -0.05f)
+        {
+            return lighting;
+        }
+
+        var focus = GroundFocus(main);
+        var viewProjection = shadows.Render(focus, lighting.SunDirection, () =>
+        {
+            foreach (var r in snapshot.Renderers)
+            {
+                if (r.CastShadows && !MeshPainter.IsTransparent(r) && r.MaterialFor(0)?.Shading != ShadingKind.Unlit)
+                {
+                    meshes.DrawDepth(r);
+                }
+            }
+        });
+        meshes.ShadowTexture = shadows.DepthTexture;
+        return lighting with { LightViewProjection = viewProjection, ShadowTexel = 1f / ShadowMap.Size };
+    }
+
+    /// <summary>Where the camera's gaze meets the ground (or a point ahead of it), the centre of the shadowed square.</summary>
+    private static Vector3 GroundFocus(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var forward = t.Forward;
+        float distance = forward.Y < -0.05f ? Math.Clamp(-t.Position.Y / forward.Y, 0f, 12f) : 6f;
+        var focus = t.Position + (forward * distance);
+        return new Vector3(focus.X, 0f, focus.Z);
+    }
+
+    private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time, Vector3 horizon)
+    {
+        var camera = view.Camera;
+        Raylib.BeginMode3D(view.Raylib);
+        Rlgl.DrawRenderBatchActive();
+        var pixels = camera.PixelRect(view.ScreenWidth, view.ScreenHeight);
+        Rlgl.Viewport((int)pixels.X, (int)pixels.Y, (int)MathF.Max(pixels.Width, 1), (int)MathF.Max(pixels.Height, 1));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
+            camera.FieldOfView * MathF.PI / 180f,
+            pixels.Height > 0 ? pixels.Width / pixels.Height : 1f,
+            camera.NearClip,
+            camera.FarClip));
+        if (camera != snapshot.Cameras[0])
+        {
+            Rlgl.ClearScreenBuffers();
+        }
+
+        shader.SetFrame(lighting, view.Position);
+        Sort(snapshot, view.Position);
+        foreach (var r in opaque)
+        {
+            meshes.Draw(r);
+        }
+
+        glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(horizon), time);
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in transparent)
+        {
+            meshes.Draw(r);
+        }
+
+        Rlgl.EnableDepthMask();
+        foreach (var overlay in Overlays)
+        {
+            overlay(view, snapshot);
+        }
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, view.ScreenWidth, view.ScreenHeight);
+    }
+
+    private void Sort(SceneSnapshot snapshot, Vector3 eye)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var r in snapshot.Renderers)
+        {
+            if (MeshPainter.IsTransparent(r))
+            {
+                transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+            }
+            else
+            {
+                opaque.Add(r);
+            }
+        }
+
+        transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        glow.Dispose();
+        shadows?.Dispose();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Graphics;
+
+namespace Evermoss.Desktop.Scenery;
+
+/// <summary>
+/// A small scene of engine objects that shows the backend at work when the app registers no
+/// scenes of its own: a lit stone on a lawn, a candle light, the cemetery scenery, and a canvas.
+/// </summary>
+public static class PreviewScene
+{
+    public const string Name = "DesktopPreview";
+
+    public static void Register(World world) => world.RegisterScene(Name, (w, scene) => Compose(w));
+
+    public static void Compose(World world)
+    {
+        var camera = new SceneObject("Main Camera", world) { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 1.6f, 4.2f);
+        camera.Transform.LookAt(new Vector3(0f, 0.55f, 0f));
+
+        var sun = new SceneObject("Sun", world);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.93f, 0.82f);
+        light.Intensity = 0.95f;
+        light.CastShadows = true;
+        sun.Transform.LookAt(new Vector3(-0.6f, -0.45f, -0.55f));
+
+        var stone = new SceneObject("Preview Stone", world);
+        stone.Transform.Position = new Vector3(0f, 0.55f, 0f);
+        stone.AddComponent<MeshRenderer>().Set(MeshFactory.RoundedBox(new Vector3(0.7f, 1.1f, 0.16f), 0.05f), new Material("Stone")
+        {
+            Color = new Color(0.82f, 0.8f, 0.76f),
+            Smoothness = 0.7f,
+        });
+
+        CemeteryScenery.Compose(world);
+    }
+
+    private static void Set(this MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+}
