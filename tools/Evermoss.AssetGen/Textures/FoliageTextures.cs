@@ -99,7 +99,7 @@ public static class FoliageTextures
             var length = rng.Range(14f, 26f);
             var halfWidth = length * rng.Range(0.22f, 0.32f);
             var colour = palette.At(rng.Next());
-            var lit = (0.5f + 0.6f * i / leaves) * (0.75f + 0.35f * clumps.Fbm(cx / Size, cy / Size, 3, 3));
+            var lit = (0.5f + 0.6f * i / leaves) * (0.85f + 0.25f * clumps.Fbm(cx / Size, cy / Size, 5, 3));
             var facing = 1f + 0.12f * Vector2.Dot(new Vector2(MathF.Cos(angle), MathF.Sin(angle)), LightDirection);
             canvas.Stamp(cx, cy, length * 0.5f + 2f, (dx, dy) =>
             {
