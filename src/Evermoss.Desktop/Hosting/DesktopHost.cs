@@ -6,7 +6,10 @@ namespace Evermoss.Desktop.Hosting;
 /// <summary>Runs the game in a desktop window for one set of options and returns the exit code.</summary>
 public static class DesktopHost
 {
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options) => Run(options, null);
+
+    /// <param name="scene">Composes the first scene instead of the game's (tests of the backend).</param>
+    internal static int Run(DesktopOptions options, Action<Engine.Core.World>? scene)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -31,7 +34,7 @@ public static class DesktopHost
         DesktopSession session;
         try
         {
-            session = DesktopSession.Start(options);
+            session = DesktopSession.Start(options, scene);
         }
         catch (StartupException e)
         {

@@ -57,7 +57,7 @@ internal sealed class DesktopSession : IDisposable
 
     /// <summary>Prepares everything up to the open window and the loaded first scene.</summary>
     /// <exception cref="StartupException">A folder, setting or the server cannot be used.</exception>
-    public static DesktopSession Start(DesktopOptions options)
+    public static DesktopSession Start(DesktopOptions options, Action<World>? scene = null)
     {
         var paths = OpenFolders(options.DataDir);
         var logFile = FileLogSink.InDataFolder(paths);
@@ -65,7 +65,7 @@ internal sealed class DesktopSession : IDisposable
         var session = new DesktopSession(options, paths, logFile, log);
         try
         {
-            session.Prepare();
+            session.Prepare(scene);
             return session;
         }
         catch
@@ -89,7 +89,7 @@ internal sealed class DesktopSession : IDisposable
         }
     }
 
-    private void Prepare()
+    private void Prepare(Action<World>? scene)
     {
         var preferences = new PreferenceStore(Paths.DataFile(PreferenceStore.DefaultFileName));
         if (Options.Reset)
@@ -127,6 +127,12 @@ internal sealed class DesktopSession : IDisposable
         Renderer = new FrameRenderer(World, Log, Paths, Capture, Window);
         World.RenderHook = Renderer.Render;
         var first = GameComposition.FirstScene(World);
+        if (scene is not null)
+        {
+            first = "Composed";
+            World.RegisterScene(first, (w, _) => scene(w));
+        }
+
         World.LoadScene(first);
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
     }

@@ -4,6 +4,7 @@ using Evermoss.Desktop.Hosting;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Storage;
+using Evermoss.Engine.UI;
 using Raylib_cs;
 
 namespace Evermoss.Desktop.Rendering;
@@ -20,6 +21,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly LitShader shader;
     private readonly SceneRenderer scene;
     private readonly SceneSnapshot snapshot = new();
+    private readonly Label3DPainter labels;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     public FrameRenderer(World world, DebugLog log, AppPaths paths, QueuedScreenCapture capture, GameWindow window)
@@ -29,6 +31,8 @@ internal sealed class FrameRenderer : IDisposable
         shader = new LitShader(log);
         scene = new SceneRenderer(gpu, shader, useShadows: true);
         Fonts = FontLibrary.Load(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(paths.ReadOnlyFolder, "i18n"))), log);
+        labels = new Label3DPainter(Fonts);
+        scene.Overlays.Add(labels.Paint);
     }
 
     public FontLibrary Fonts { get; }
@@ -42,13 +46,14 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginDrawing();
         try
         {
-            snapshot.Collect(world, _ => false);
+            snapshot.Collect(world, c => c is TextLabel3D);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             if (snapshot.Cameras.Count == 0)
             {
                 Raylib.ClearBackground(new Color(18, 22, 28, 255));
             }
 
+            labels.Prepare(snapshot);
             scene.Render(snapshot, width, height, clock.Elapsed.TotalSeconds);
         }
         finally
@@ -70,6 +75,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        labels.Dispose();
         scene.Dispose();
         shader.Dispose();
         Fonts.Dispose();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
+using Evermoss.Engine.UI;
 
 namespace Evermoss.Desktop.Scenery;
 
@@ -35,6 +36,22 @@ public static class PreviewScene
             Color = new Color(0.82f, 0.8f, 0.76f),
             Smoothness = 0.7f,
         });
+
+        var epigraph = new SceneObject("Preview Epigraph", stone.Transform);
+        epigraph.Transform.LocalPosition = new Vector3(0f, 0.15f, 0.081f);
+        var label = epigraph.AddComponent<TextLabel3D>();
+        label.Text = "In memoria\nÈlena Šťastná";
+        label.Color = new Color(1f, 0.71f, 0.16f);
+        label.FontSize = 0.07f;
+        label.MaxWidth = 0.6f;
+
+        var candle = new SceneObject("Preview Candle Light", world);
+        candle.Transform.Position = new Vector3(0.45f, 0.25f, 0.45f);
+        var flame = candle.AddComponent<Light>();
+        flame.Kind = LightKind.Point;
+        flame.Color = new Color(1f, 0.62f, 0.25f);
+        flame.Intensity = 1.2f;
+        flame.Range = 2.5f;
 
         CemeteryScenery.Compose(world);
     }

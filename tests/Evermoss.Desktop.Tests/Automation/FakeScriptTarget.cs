@@ -1,0 +1,34 @@
+using System.Numerics;
+using Evermoss.Desktop.Automation;
+
+namespace Evermoss.Desktop.Tests.Automation;
+
+/// <summary>Records what a script does to the game, frame by frame.</summary>
+internal sealed class FakeScriptTarget : IScriptTarget
+{
+    public Dictionary<string, Vector2> Shown { get; } = [];
+
+    public List<string> Events { get; } = [];
+
+    public Vector2 PointerPosition { get; private set; } = new(640, 360);
+
+    public string? CurrentState { get; set; }
+
+    public Vector2? FindClickPoint(string objectName) => Shown.TryGetValue(objectName, out var p) ? p : null;
+
+    public void InjectPointer(Vector2 position, bool buttonDown)
+    {
+        PointerPosition = position;
+        Events.Add($"pointer {position.X},{position.Y} {(buttonDown ? "down" : "up")}");
+    }
+
+    public void ReleasePointer() => Events.Add("release");
+
+    public void InjectText(string text) => Events.Add("text " + text);
+
+    public void InjectKey(KeyChord key, bool down) => Events.Add($"key {key.Key} {(down ? "down" : "up")}");
+
+    public void AdvanceClock(TimeSpan by) => Events.Add($"clock +{by.TotalHours}h");
+
+    public void RequestScreenshot(string file) => Events.Add("screenshot " + file);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Evermoss.Desktop.Automation;
+
+namespace Evermoss.Desktop.Tests.Automation;
+
+public class ScriptRunnerTests
+{
+    private readonly FakeScriptTarget target = new();
+    private TimeSpan now;
+
+    private ScriptRunner Runner(string script) => new(AutomationScript.Parse(script), target, () => now);
+
+    /// <summary>Runs the script to its end, one frame a tenth of a second apart; returns the frames used.</summary>
+    private int RunToEnd(ScriptRunner runner)
+    {
+        int frames = 0;
+        while (runner.Step())
+        {
+            frames++;
+            now += TimeSpan.FromSeconds(0.1);
+        }
+
+        return frames;
+    }
+
+    [Fact]
+    public void A_click_hovers_presses_and_releases_at_the_object_on_successive_frames()
+    {
+        target.Shown["Save"] = new Vector2(100, 50);
+        var runner = Runner("click Save");
+
+        Assert.Equal(3, RunToEnd(runner));
+        Assert.Null(runner.Failure);
+        Assert.Equal(["pointer 100,50 up", "pointer 100,50 down", "pointer 100,50 up", "release"], target.Events);
+    }
+
+    [Fact]
+    public void A_click_waits_for_its_object_to_appear()
+    {
+        var runner = Runner("click Later");
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(runner.Step());
+            now += TimeSpan.FromSeconds(1);
+        }
+
+        target.Shown["Later"] = new Vector2(1, 2);
+        RunToEnd(runner);
+        Assert.Null(runner.Failure);
+        Assert.Contains("pointer 1,2 down", target.Events);
+    }
+
+    [Fact]
+    public void A_click_on_an_object_never_shown_fails_naming_it_and_its_line()
+    {
+        var runner = Runner("frames 1\nclick ButtonNowhere\ntype never");
+        RunToEnd(runner);
+
+        Assert.True(runner.IsFinished);
+        Assert.Contains("line 2", runner.Failure);
+        Assert.Contains("no object named 'ButtonNowhere' is shown", runner.Failure);
+        Assert.DoesNotContain("text never", target.Events);
+    }
+
+    [Theory]
+    [InlineData("VistaTombaGenerale", null)]
+    [InlineData("ListaTombe", "expected the GUI state ListaTombe, but the game is in VistaTombaGenerale")]
+    public void Expect_state_passes_on_the_state_and_fails_clearly_otherwise(string expected, string? failure)
+    {
+        target.CurrentState = "VistaTombaGenerale";
+        var runner = Runner("expect-state " + expected);
+        RunToEnd(runner);
+
+        if (failure is null)
+        {
+            Assert.Null(runner.Failure);
+        }
+        else
+        {
+            Assert.Contains(failure, runner.Failure);
+        }
+    }
+
+    [Fact]
+    public void Typing_keys_clock_and_screenshots_reach_the_game_in_order()
+    {
+        RunToEnd(Runner("type Ciao\nkey Enter\nadvance-clock 1.5\nscreenshot a.png"));
+
+        Assert.Equal(["text Ciao", "key Enter down", "key Enter up", "clock +1.5h", "screenshot a.png", "release"], target.Events);
+    }
+
+    [Fact]
+    public void A_drag_holds_the_button_from_the_pointer_to_the_offset_and_lets_go_there()
+    {
+        RunToEnd(Runner("drag 120 -60"));
+
+        Assert.Equal("pointer 640,360 down", target.Events[0]);
+        Assert.Equal("pointer 760,300 up", target.Events[^2]);
+        Assert.All(target.Events.Skip(1).SkipLast(2), e => Assert.EndsWith("down", e));
+    }
+
+    [Fact]
+    public void Wait_lasts_its_real_seconds()
+    {
+        int frames = RunToEnd(Runner("wait 1"));
+
+        Assert.InRange(frames, 10, 11);
+    }
+}

@@ -1,0 +1,93 @@
+using Evermoss.Desktop.Hosting;
+
+namespace Evermoss.Desktop.Tests.Hosting;
+
+public class CommandLineTests
+{
+    private static (int Code, DesktopOptions? Options) Parse(params string[] args)
+    {
+        DesktopOptions? seen = null;
+        int code = DesktopCommandLine.Invoke(args, o =>
+        {
+            seen = o;
+            return 0;
+        });
+        return (code, seen);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_run()
+    {
+        var (code, o) = Parse(
+            "--data-dir", "/tmp/d", "--api-url", "https://api.example/v1", "--window", "720x1280", "--fullscreen", "--reset",
+            "--clock-speed", "3600", "--screenshot", "s.png", "--exit-after-frames", "30", "--script", "run.txt");
+
+        Assert.Equal(0, code);
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "/tmp/d",
+            ApiUrl = "https://api.example/v1",
+            Window = new WindowSize(720, 1280),
+            Fullscreen = true,
+            Reset = true,
+            ClockSpeed = 3600,
+            Screenshot = "s.png",
+            ExitAfterFrames = 30,
+            Script = "run.txt",
+        }, o);
+        Assert.True(o!.IsAutomated);
+    }
+
+    [Fact]
+    public void Without_options_the_game_runs_in_real_time_and_is_not_automated()
+    {
+        var (_, o) = Parse();
+
+        Assert.Equal(1, o!.ClockSpeed);
+        Assert.Null(o.Window);
+        Assert.False(o.IsAutomated);
+    }
+
+    [Theory]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "0x720")]
+    [InlineData("--clock-speed", "-2")]
+    [InlineData("--clock-speed", "fast")]
+    [InlineData("--api-url", "ftp://example.org")]
+    [InlineData("--api-url", "not a url")]
+    [InlineData("--exit-after-frames", "0")]
+    [InlineData("--no-such-option", "1")]
+    public void A_bad_value_is_refused_before_anything_starts(string option, string value)
+    {
+        var (code, o) = Parse(option, value);
+
+        Assert.Equal(ExitCodes.BadArguments, code);
+        Assert.Null(o);
+    }
+
+    [Theory]
+    [InlineData("1280x720", 1280, 720)]
+    [InlineData("720X1280", 720, 1280)]
+    [InlineData(" 800×600 ", 800, 600)]
+    public void Window_sizes_are_read_as_width_by_height(string text, int width, int height)
+    {
+        Assert.True(WindowSize.TryParse(text, out var size));
+        Assert.Equal(new WindowSize(width, height), size);
+    }
+
+    [Fact]
+    public void A_tiny_window_is_raised_to_the_smallest_usable_size() =>
+        Assert.Equal(WindowSize.Minimum, new WindowSize(10, 10).AtLeastMinimum());
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", " ", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void A_display_is_needed_before_a_window_opens(string? display, string? wayland, bool expected)
+    {
+        string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
+
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayCheck.HasDisplay(Env));
+    }
+}

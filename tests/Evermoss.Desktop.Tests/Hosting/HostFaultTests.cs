@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Evermoss.Desktop.Hosting;
+
+namespace Evermoss.Desktop.Tests.Hosting;
+
+public class HostFaultTests
+{
+    /// <summary>Runs the built program with <paramref name="args"/> and the display variables removed.</summary>
+    private static (int Code, string Error) RunWithoutDisplay(params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "evermoss.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(program);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEnd();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(30_000));
+        return (process.ExitCode, error);
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_exits_with_its_code()
+    {
+        var (code, error) = RunWithoutDisplay("--exit-after-frames", "1");
+
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.Contains("needs a graphical display", error);
+        Assert.Contains("xvfb-run", error);
+    }
+
+    [Fact]
+    public void A_malformed_script_fails_before_a_window_is_needed()
+    {
+        var script = Path.GetTempFileName();
+        File.WriteAllText(script, "click Save\nfly away\n");
+        var start = DesktopHost.Run(new DesktopOptions { Script = script, DataDir = Path.GetTempPath() });
+
+        // With a display the bad line is reported; without one the display check comes first.
+        Assert.Equal(DisplayCheck.HasDisplay() ? ExitCodes.ScriptFailed : ExitCodes.NoDisplay, start);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+
+namespace Evermoss.Desktop.Tests.Window;
+
+/// <summary>
+/// The one thread every raylib call of the test run happens on: GL state belongs to the thread
+/// that opened the window, and the test runner uses many threads.
+/// </summary>
+public sealed class RaylibThread : IDisposable
+{
+    private readonly BlockingCollection<Action> work = [];
+    private readonly Thread thread;
+
+    public RaylibThread()
+    {
+        thread = new Thread(() =>
+        {
+            foreach (var item in work.GetConsumingEnumerable())
+            {
+                item();
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "raylib",
+        };
+        thread.Start();
+    }
+
+    /// <summary>Runs <paramref name="job"/> on the raylib thread and waits for its result.</summary>
+    public T Run<T>(Func<T> job)
+    {
+        Assert.True(
+            Evermoss.Desktop.Hosting.DisplayCheck.HasDisplay(),
+            "Window tests need a display: run them under xvfb-run (./test.sh does).");
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        work.Add(() =>
+        {
+            try
+            {
+                done.SetResult(job());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        });
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        work.CompleteAdding();
+        thread.Join(TimeSpan.FromSeconds(10));
+        work.Dispose();
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<RaylibThread>
+{
+    public const string Name = "Window";
+}

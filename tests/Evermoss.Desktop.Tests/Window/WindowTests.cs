@@ -1,0 +1,103 @@
+using Evermoss.Desktop.Hosting;
+using Evermoss.Engine.Core;
+
+namespace Evermoss.Desktop.Tests.Window;
+
+/// <summary>The real window under Xvfb: frames are drawn by the backend and read back from screenshots.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests(RaylibThread raylib) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("evermoss-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string FileIn(string name) => Path.Combine(folder, name);
+
+    /// <summary>Runs the program on the raylib thread with a test scene; no embedded server is started.</summary>
+    private int Run(Action<World> scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720")
+    {
+        string? scriptFile = null;
+        if (script is not null)
+        {
+            scriptFile = FileIn("test.script");
+            File.WriteAllText(scriptFile, script);
+        }
+
+        WindowSize.TryParse(window, out var size);
+        var options = new DesktopOptions
+        {
+            DataDir = FileIn("data"),
+            ApiUrl = "http://127.0.0.1:9",
+            Window = size,
+            Script = scriptFile,
+            ExitAfterFrames = frames,
+            Screenshot = screenshot,
+        };
+        return raylib.Run(() => DesktopHost.Run(options, scene));
+    }
+
+    [Fact]
+    public void The_first_frame_is_drawn_and_shows_its_text()
+    {
+        Assert.Equal(ExitCodes.Ok, Run(w => TestScenes.Stone(w), frames: 1, screenshot: FileIn("first.png")));
+
+        var shot = new Screenshot(FileIn("first.png"));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 40, "the first frame looks blank");
+        // The amber label sits on the stone in the middle of the view.
+        double amber = shot.Share(p => p.r > 170 && p.g is > 90 and < 200 && p.b < 90, 440, 200, 400, 300);
+        Assert.True(amber > 0.005, $"no amber text on the stone ({amber:P2} of the area)");
+    }
+
+    [Fact]
+    public void A_screenshot_differs_by_day_and_by_night_through_the_scripted_clock()
+    {
+        void Scene(World w)
+        {
+            TestScenes.Stone(w);
+            new SceneObject("Day and night", w).AddComponent<ClockDayNight>();
+        }
+
+        var code = Run(Scene, "frames 2\nscreenshot " + FileIn("day.png") + "\nadvance-clock 12\nframes 2\nscreenshot " + FileIn("night.png") + "\nframes 1\n");
+
+        Assert.Equal(ExitCodes.Ok, code);
+        var day = new Screenshot(FileIn("day.png"));
+        var night = new Screenshot(FileIn("night.png"));
+        Assert.True(day.Brightness() > night.Brightness() + 40, $"day {day.Brightness():0} vs night {night.Brightness():0}");
+        Assert.True(day.DifferenceTo(night) > 30);
+    }
+
+    [Fact]
+    public void A_scripted_click_on_a_3d_object_reaches_the_ray_cast_of_the_scene()
+    {
+        TapRecorder? taps = null;
+        void Scene(World w)
+        {
+            TestScenes.Stone(w);
+            taps = new SceneObject("Taps", w).AddComponent<TapRecorder>();
+        }
+
+        Assert.Equal(ExitCodes.Ok, Run(Scene, "click Stone\nframes 1\n"));
+
+        Assert.Equal(["Stone"], taps!.Hits);
+    }
+
+    [Fact]
+    public void A_script_naming_no_object_fails_the_run_with_its_own_code()
+    {
+        Assert.Equal(ExitCodes.ScriptFailed, Run(w => TestScenes.Stone(w), "advance-clock 0\nclick NoSuchButton\n"));
+    }
+
+    [Theory]
+    [InlineData("720x1280")]
+    [InlineData("320x240")]
+    public void Portrait_and_tiny_windows_draw_at_their_size(string window)
+    {
+        Assert.Equal(ExitCodes.Ok, Run(w => TestScenes.Stone(w), frames: 2, screenshot: FileIn("size.png"), window: window));
+
+        WindowSize.TryParse(window, out var size);
+        var shot = new Screenshot(FileIn("size.png"));
+        Assert.Equal((size.Width, size.Height), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 20);
+    }
+}
