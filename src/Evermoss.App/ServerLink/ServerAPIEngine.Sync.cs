@@ -1,0 +1,59 @@
+using System.Collections;
+using Evermoss.App.Core;
+using Evermoss.Wire;
+
+namespace Evermoss.App.ServerLink;
+
+// The cemetery kept on the server, the coins, and the server's own settings.
+public sealed partial class ServerAPIEngine
+{
+    /// <summary>GET "{0}/user/{1}/config". A successful answer's configuration arrives deciphered (none when it does not decipher).</summary>
+    public IEnumerator GetUserConfig(string token, Action<ConfigurationResponseModel?> onSuccess)
+    {
+        using var request = NewUserRequest(HttpMethod.Get, token, "/config", HeaderSets.Client);
+        yield return Send(request);
+        var record = CommonCompletion<ConfigurationResponseModel>(request, nameof(GetUserConfig));
+        // What a failed request's body says is passed on as it came.
+        if (!request.Failed && record?.configuration is not null && AppConfigurationManager.useEncryption)
+        {
+            record.configuration = Utils.DecryptString(record.configuration);
+        }
+
+        Deliver(nameof(GetUserConfig), onSuccess, record);
+    }
+
+    /// <summary>PUT "{0}/user/{1}/config" with the configuration text enciphered; the clear text never leaves.</summary>
+    public IEnumerator PutUserConfig(string token, ConfigurationModel config, Action<ResponseModel?> onSuccess)
+    {
+        var body = AppConfigurationManager.useEncryption
+            ? new ConfigurationModel { config = Utils.EncryptString(config.config) }
+            : config;
+        using var request = NewUserRequest(HttpMethod.Put, token, "/config", HeaderSets.Json | HeaderSets.Client, JsonBody(body));
+        yield return Send(request);
+        Deliver(nameof(PutUserConfig), onSuccess, CommonCompletion<ResponseModel>(request, nameof(PutUserConfig)));
+    }
+
+    /// <summary>GET "{0}/user/{1}/balance".</summary>
+    public IEnumerator GetUserBalanceByToken(string token, Action<BalanceModel?> onSuccess)
+    {
+        using var request = NewUserRequest(HttpMethod.Get, token, "/balance", HeaderSets.BaseOnly);
+        yield return Send(request);
+        Deliver(nameof(GetUserBalanceByToken), onSuccess, CommonCompletion<BalanceModel>(request, nameof(GetUserBalanceByToken)));
+    }
+
+    /// <summary>PUT "{0}/user/{1}/item_purchase" with the transaction.</summary>
+    public IEnumerator PutUserItemPurchase(string token, CoinTransactionModel purchase, Action<ResponseModel?> onSuccess)
+    {
+        using var request = NewUserRequest(HttpMethod.Put, token, "/item_purchase", HeaderSets.Json, JsonBody(purchase));
+        yield return Send(request);
+        Deliver(nameof(PutUserItemPurchase), onSuccess, CommonCompletion<ResponseModel>(request, nameof(PutUserItemPurchase)));
+    }
+
+    /// <summary>GET "{0}/server/config": the newest app version codes among the server's settings.</summary>
+    public IEnumerator GetServerConfig(Action<ServerConfigModel?> onSuccess)
+    {
+        using var request = NewRequest(HttpMethod.Get, "/server/config", HeaderSets.BaseOnly);
+        yield return Send(request);
+        Deliver(nameof(GetServerConfig), onSuccess, CommonCompletion<ServerConfigModel>(request, nameof(GetServerConfig)));
+    }
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Net.Http.Headers;
+using System.Text;
+using Evermoss.App.Core;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Devices;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Serialization;
+
+namespace Evermoss.App.ServerLink;
+
+/// <summary>
+/// The client of the server's REST interface. Every operation is a stepped task that the caller
+/// starts on its own component: it sends one request, waits for it frame by frame and hands one
+/// response record to its callback on the main thread. No retry, queue or time limit of its own.
+/// </summary>
+public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
+{
+    public const string CONTENT_TYPE_JSON = "application/json";
+
+    // One client for every request and world, so connections are pooled; the pool is renewed
+    // now and then so that a moved server is found again. Its own time limits apply.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+
+    private string? baseUrlRefusal = "the service has not started";
+
+    /// <summary>The API base URL from the deployment settings, without a trailing slash.</summary>
+    public string APIBaseUrl { get; private set; } = "";
+
+    /// <summary>The value of the "Api-Key" header, from the deployment settings.</summary>
+    public string apiKey { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        var settings = World.TryGetService<DeploymentSettings>();
+        // A trailing slash would make every path "//user/…", which the server answers with 404: a lost account.
+        APIBaseUrl = (settings?.ApiBaseUrl ?? "").Trim().TrimEnd('/');
+        apiKey = settings?.ApiKey ?? "";
+        baseUrlRefusal = settings is null ? "no deployment settings are registered" : ApiBaseUrlRule.Refusal(APIBaseUrl);
+        if (baseUrlRefusal is not null)
+        {
+            Debug.LogError("ServerAPIEngine: APIBaseUrl '" + APIBaseUrl + "' is refused: " + baseUrlRefusal
+                + ". No request will be sent; every server operation fails with code 0.");
+        }
+    }
+
+    /// <summary>A request to "{APIBaseUrl}{path}".</summary>
+    private ServerRequest NewRequest(HttpMethod method, string path, HeaderSets headers, HttpContent? content = null) =>
+        new(method, APIBaseUrl + path, APIBaseUrl + path, headers, content);
+
+    /// <summary>A request to "{APIBaseUrl}/user/{token}{rest}", the token logged as "***".</summary>
+    private ServerRequest NewUserRequest(HttpMethod method, string? token, string rest, HeaderSets headers, HttpContent? content = null) =>
+        new(method, APIBaseUrl + "/user/" + Uri.EscapeDataString(token ?? "") + rest, APIBaseUrl + "/user/***" + rest, headers, content);
+
+    /// <summary>The record serializer's JSON of <paramref name="record"/> as UTF-8 bytes.</summary>
+    private static ByteArrayContent JsonBody(object record) => new(Encoding.UTF8.GetBytes(RecordSerializer.ToJson(record)));
+
+    /// <summary>
+    /// Sends <paramref name="request"/> and waits, a frame at a time, until its response and body
+    /// are in or it has failed. The transfer runs inside the HTTP client; only the completed task
+    /// is looked at here, on the main thread.
+    /// </summary>
+    private IEnumerator Send(ServerRequest request)
+    {
+        if (baseUrlRefusal is not null)
+        {
+            request.Fail("APIBaseUrl '" + APIBaseUrl + "' is refused: " + baseUrlRefusal);
+            yield break;
+        }
+
+        Debug.Log("[api] " + request.Method + " " + request.LoggedUrl);
+        var sending = Transmit(request);
+        yield return sending;
+        if (FaultOf(sending) is { } failure)
+        {
+            request.Fail(failure.Message);
+            yield break;
+        }
+
+        var response = sending.Result;
+        request.Answered(response);
+        // The client has already buffered the body, so this normally completes at once.
+        var reading = response.Content.ReadAsByteArrayAsync();
+        if (!reading.IsCompleted)
+        {
+            yield return reading;
+        }
+
+        if (FaultOf(reading) is { } readFailure)
+        {
+            if (!request.Failed)
+            {
+                request.Fail(readFailure.Message);
+            }
+
+            yield break;
+        }
+
+        request.Received(reading.Result);
+    }
+
+    private Task<HttpResponseMessage> Transmit(ServerRequest request)
+    {
+        try
+        {
+            var message = new HttpRequestMessage(request.Method, new Uri(request.Url, UriKind.Absolute));
+            request.Message = message;
+            SetHeaders(message, request);
+            message.Content = request.Content;
+            request.Content = null;
+            return Client.SendAsync(message);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or HttpRequestException)
+        {
+            return Task.FromException<HttpResponseMessage>(e);
+        }
+    }
+
+    /// <summary>The header sets of <paramref name="request"/>, in their fixed order.</summary>
+    private void SetHeaders(HttpRequestMessage message, ServerRequest request)
+    {
+        message.Headers.TryAddWithoutValidation("Api-Key", apiKey);
+        if (request.Headers.HasFlag(HeaderSets.ContentTypeJson))
+        {
+            // "Content-Type" belongs to the body; a request without one gets an empty body to carry it.
+            request.Content ??= new ByteArrayContent([]);
+            request.Content.Headers.ContentType = new MediaTypeHeaderValue(CONTENT_TYPE_JSON);
+        }
+
+        if (request.Headers.HasFlag(HeaderSets.AcceptJson))
+        {
+            message.Headers.TryAddWithoutValidation("Accept", CONTENT_TYPE_JSON);
+        }
+
+        if (request.Headers.HasFlag(HeaderSets.Client))
+        {
+            if (PlatformName() is { } platform)
+            {
+                message.Headers.TryAddWithoutValidation("platform-os", platform);
+            }
+
+            message.Headers.TryAddWithoutValidation("application-version", ApplicationVersion());
+        }
+    }
+
+    /// <summary>The "platform-os" value; none on platforms the server does not tell apart.</summary>
+    private string? PlatformName() => World.TryGetService<IPlatformIdentity>()?.Platform switch
+    {
+        RuntimePlatformKind.Android => "Android",
+        RuntimePlatformKind.IPhonePlayer => "iOS",
+        RuntimePlatformKind.OSXEditor => "OSXEditor",
+        RuntimePlatformKind.WindowsEditor => "WindowsEditor",
+        _ => null,
+    };
+
+    private static string ApplicationVersion() =>
+        AppConfigurationManager.Instance?.GetCurrentAppVersionPublic() ?? AppConfigurationManager.appVersion;
+
+    /// <summary>The failure of a completed task (a cancellation included); none when it succeeded.</summary>
+    private static Exception? FaultOf(Task task)
+    {
+        try
+        {
+            task.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (Exception e)
+        {
+            return e;
+        }
+    }
+}

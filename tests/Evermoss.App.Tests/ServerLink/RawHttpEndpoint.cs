@@ -1,0 +1,104 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Evermoss.App.Tests.ServerLink;
+
+/// <summary>
+/// A misbehaving server in miniature: plain HTTP/1.1 on 127.0.0.1 that answers every request with
+/// <see cref="Answer"/> and keeps each request as it arrived, headers in wire order (a framework
+/// server would reorder them).
+/// </summary>
+internal sealed class RawHttpEndpoint : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly ConcurrentQueue<ReceivedRequest> received = new();
+
+    public RawHttpEndpoint(CannedAnswer answer)
+    {
+        Answer = answer;
+        listener.Start();
+        BaseUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
+        _ = Task.Run(AcceptAll);
+    }
+
+    public string BaseUrl { get; }
+
+    public CannedAnswer Answer { get; set; }
+
+    public IReadOnlyList<ReceivedRequest> Received => received.ToArray();
+
+    /// <summary>A base URL on which nothing listens: connections to it are refused.</summary>
+    public static string RefusingBaseUrl()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void Dispose() => listener.Stop();
+
+    private async Task AcceptAll()
+    {
+        while (true)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync();
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    private void Serve(TcpClient client)
+    {
+        using var _ = client;
+        using var stream = new BufferedStream(client.GetStream());
+        var lines = ReadHead(stream).Split("\r\n");
+        var requestLine = lines[0].Split(' ');
+        var headers = lines.Skip(1).Where(l => l.Length > 0)
+            .Select(l => new KeyValuePair<string, string>(l[..l.IndexOf(':')], l[(l.IndexOf(':') + 1)..].Trim()))
+            .ToList();
+        var length = headers.Where(h => h.Key.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+            .Select(h => int.Parse(h.Value, CultureInfo.InvariantCulture)).FirstOrDefault();
+        var body = new byte[length];
+        stream.ReadExactly(body);
+        received.Enqueue(new ReceivedRequest(requestLine[0], requestLine[1], headers, body));
+
+        var answer = Answer;
+        var head = new StringBuilder()
+            .Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {answer.Status} {answer.Reason}\r\n")
+            .Append(answer.ContentType is null ? "" : $"Content-Type: {answer.ContentType}\r\n")
+            .Append(CultureInfo.InvariantCulture, $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
+        stream.Write(Encoding.ASCII.GetBytes(head.ToString()));
+        stream.Write(answer.Body);
+        stream.Flush();
+    }
+
+    private static string ReadHead(Stream stream)
+    {
+        var head = new List<byte>();
+        while (head.Count < 4 || !(head[^4] == '\r' && head[^3] == '\n' && head[^2] == '\r' && head[^1] == '\n'))
+        {
+            int b = stream.ReadByte();
+            if (b < 0)
+            {
+                break;
+            }
+
+            head.Add((byte)b);
+        }
+
+        return Encoding.ASCII.GetString(head.ToArray());
+    }
+}
