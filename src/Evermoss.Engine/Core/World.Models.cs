@@ -1,5 +1,6 @@
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.Input;
+using Evermoss.Engine.UI;
 
 namespace Evermoss.Engine.Core;
 
@@ -8,6 +9,9 @@ public sealed partial class World
 {
     /// <summary>This frame's input, fed by the backend.</summary>
     public InputState Input => GetOrAddService(() => new InputState());
+
+    /// <summary>The UI's pointer and keyboard routing.</summary>
+    public EventSystem EventSystem => GetOrAddService(() => new EventSystem(this));
 
     /// <summary>The first active camera tagged "MainCamera", or none.</summary>
     public Camera? MainCamera => Camera.FindMain(this);

@@ -158,6 +158,9 @@ public sealed class InputState
 
     public int TouchCount => Touches.Count;
 
+    /// <summary>Whether real touches (not the mouse) were reported.</summary>
+    public bool HasScreenTouches => touches.Count > 0;
+
     public Touch GetTouch(int index) => Touches[index];
 
     /// <summary>"Mouse X" and "Mouse Y" (pointer movement × <see cref="MouseAxisScale"/>), "Mouse ScrollWheel"; others are 0.</summary>

@@ -1,0 +1,9 @@
+namespace Evermoss.Engine.UI;
+
+public enum GridStartCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}
