@@ -1,3 +1,4 @@
+using Evermoss.Engine.Audio;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.Input;
 using Evermoss.Engine.UI;
@@ -12,6 +13,9 @@ public sealed partial class World
 
     /// <summary>The UI's pointer and keyboard routing.</summary>
     public EventSystem EventSystem => GetOrAddService(() => new EventSystem(this));
+
+    /// <summary>The sound mix that audio sources without a mixer of their own play through.</summary>
+    public AudioMixer AudioMixer => GetOrAddService(() => new AudioMixer(this));
 
     /// <summary>The first active camera tagged "MainCamera", or none.</summary>
     public Camera? MainCamera => Camera.FindMain(this);
