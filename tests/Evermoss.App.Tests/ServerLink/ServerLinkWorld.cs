@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Diagnostics;
-using System.Text.Json;
-using Evermoss.App.Core;
 using Evermoss.App.ServerLink;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
@@ -24,7 +22,7 @@ internal sealed class ServerLinkWorld : IDisposable
     public ServerLinkWorld(string apiBaseUrl)
     {
         Test = new TestWorld();
-        Test.World.SetService(Settings(Test, apiBaseUrl));
+        Test.World.SetService(TestDeploymentSettings.ForServer(Test.Paths, apiBaseUrl, ApiKey));
         Host = new SceneObject("caller", Test.World).AddComponent<TaskHost>();
         Engine = ServerAPIEngine.Instance!;
     }
@@ -77,23 +75,4 @@ internal sealed class ServerLinkWorld : IDisposable
     public void WriteDataFile(string name, byte[] content) => File.WriteAllBytes(Path.Combine(Test.DataFolder, name), content);
 
     public void Dispose() => Test.Dispose();
-
-    // The shipped settings with another server: written to a file, since settings come only from files and the environment.
-    private static DeploymentSettings Settings(TestWorld world, string apiBaseUrl)
-    {
-        var shipped = DeploymentSettings.Load(world.Paths.AssetsFolder);
-        var folder = Directory.CreateDirectory(Path.Combine(world.DataFolder, "deployment")).FullName;
-        var text = JsonSerializer.Serialize(new Dictionary<string, object>
-        {
-            [DeploymentSettings.SectionName] = new Dictionary<string, string>
-            {
-                [nameof(DeploymentSettings.ApiBaseUrl)] = apiBaseUrl,
-                [nameof(DeploymentSettings.ApiKey)] = ApiKey,
-                [nameof(DeploymentSettings.CipherKey)] = Convert.ToBase64String(shipped.CipherKey),
-                [nameof(DeploymentSettings.CipherVector)] = Convert.ToBase64String(shipped.CipherVector),
-            },
-        });
-        File.WriteAllText(Path.Combine(folder, DeploymentSettings.FileName), text);
-        return DeploymentSettings.Load(folder);
-    }
 }

@@ -4,7 +4,8 @@ namespace Evermoss.App.Core;
 
 /// <summary>
 /// The content of the element catalogue as the cemetery scene loads it, handed to
-/// <see cref="ConfigurationManager.LoadCatalogue"/>. Same lists as the catalogue service.
+/// <see cref="ConfigurationManager.LoadCatalogue"/>. Every element list and the colours must hold
+/// at least one item (the first is the default); entries are unique by uuid within a list.
 /// </summary>
 public sealed class CatalogueData
 {

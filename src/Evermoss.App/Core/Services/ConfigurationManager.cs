@@ -6,56 +6,52 @@ namespace Evermoss.App.Core;
 /// <summary>
 /// The element catalogue of the cemetery scene: the variants of every tomb slot, the material
 /// choices, the materials themselves and the epigraph colours. Read-only for the run; every
-/// lookup is pure. The scene fills it with <see cref="LoadCatalogue"/>.
+/// lookup is pure. The scene hands it its content with <see cref="LoadCatalogue"/>; the lists
+/// read through to that content.
 /// </summary>
 public sealed class ConfigurationManager : SingletonBase<ConfigurationManager>
 {
-    /// <summary>Every material the GUI may apply to a part of a tomb, found by name.</summary>
-    public List<Material> managedMaterials = [];
+    private CatalogueData catalogue = new();
 
-    public List<TombElementEntry> materialiCopertura = [];
-    public List<TombElementEntry> materialiBase = [];
-    public List<TombElementEntry> materialiLapide = [];
+    /// <summary>Every material the GUI may apply to a part of a tomb, found by name.</summary>
+    public List<Material> managedMaterials => catalogue.managedMaterials;
+
+    public List<TombElementEntry> materialiCopertura => catalogue.materialiCopertura;
+
+    public List<TombElementEntry> materialiBase => catalogue.materialiBase;
+
+    public List<TombElementEntry> materialiLapide => catalogue.materialiLapide;
 
     /// <summary>Metal materials, shared by the pot, the photo holder and the candle holder.</summary>
-    public List<TombElementEntry> materialiMetallici = [];
+    public List<TombElementEntry> materialiMetallici => catalogue.materialiMetallici;
 
-    public List<TombElementEntry> copertureTomba = [];
-    public List<TombElementEntry> lapidiTomba = [];
-    public List<TombElementEntry> basiTomba = [];
-    public List<TombElementEntry> listaVasi = [];
-    public List<TombElementEntry> listaFioriTerra = [];
-    public List<TombElementEntry> listaFioriVaso = [];
-    public List<TombElementEntry> listaAccessori = [];
-    public List<TombElementEntry> listaPortaLumino = [];
-    public List<TombElementEntry> listaPortaFoto = [];
-    public List<TombElementEntry> listaEpigrafe = [];
-    public List<TombElementEntry> listaLumini = [];
+    public List<TombElementEntry> copertureTomba => catalogue.copertureTomba;
+
+    public List<TombElementEntry> lapidiTomba => catalogue.lapidiTomba;
+
+    public List<TombElementEntry> basiTomba => catalogue.basiTomba;
+
+    public List<TombElementEntry> listaVasi => catalogue.listaVasi;
+
+    public List<TombElementEntry> listaFioriTerra => catalogue.listaFioriTerra;
+
+    public List<TombElementEntry> listaFioriVaso => catalogue.listaFioriVaso;
+
+    public List<TombElementEntry> listaAccessori => catalogue.listaAccessori;
+
+    public List<TombElementEntry> listaPortaLumino => catalogue.listaPortaLumino;
+
+    public List<TombElementEntry> listaPortaFoto => catalogue.listaPortaFoto;
+
+    public List<TombElementEntry> listaEpigrafe => catalogue.listaEpigrafe;
+
+    public List<TombElementEntry> listaLumini => catalogue.listaLumini;
 
     /// <summary>The colours offered for the epigraph writing; the first is the default.</summary>
-    public List<Color> epigraphColors = [];
+    public List<Color> epigraphColors => catalogue.epigraphColors;
 
-    /// <summary>Takes the lists of <paramref name="catalogue"/> as this scene's catalogue.</summary>
-    public void LoadCatalogue(CatalogueData catalogue)
-    {
-        managedMaterials = catalogue.managedMaterials;
-        materialiCopertura = catalogue.materialiCopertura;
-        materialiBase = catalogue.materialiBase;
-        materialiLapide = catalogue.materialiLapide;
-        materialiMetallici = catalogue.materialiMetallici;
-        copertureTomba = catalogue.copertureTomba;
-        lapidiTomba = catalogue.lapidiTomba;
-        basiTomba = catalogue.basiTomba;
-        listaVasi = catalogue.listaVasi;
-        listaFioriTerra = catalogue.listaFioriTerra;
-        listaFioriVaso = catalogue.listaFioriVaso;
-        listaAccessori = catalogue.listaAccessori;
-        listaPortaLumino = catalogue.listaPortaLumino;
-        listaPortaFoto = catalogue.listaPortaFoto;
-        listaEpigrafe = catalogue.listaEpigrafe;
-        listaLumini = catalogue.listaLumini;
-        epigraphColors = catalogue.epigraphColors;
-    }
+    /// <summary>Takes <paramref name="content"/> as this scene's catalogue.</summary>
+    public void LoadCatalogue(CatalogueData content) => catalogue = content;
 
     /// <summary>The first entry of <paramref name="list"/> with exactly <paramref name="uuid"/>.</summary>
     public TombElementEntry? GetElementByUuid(List<TombElementEntry>? list, string? uuid) =>
