@@ -18,25 +18,19 @@ public sealed partial class ServerAPIEngine
     public IEnumerator UserLogin(string username, string password, Action<LoginResponseModel?> onSuccess)
     {
         var body = JsonBody(new LoginModel { username = username, password = password });
-        using var request = NewRequest(HttpMethod.Post, "/user/login", HeaderSets.Json, body);
-        yield return Send(request);
-        Deliver(nameof(UserLogin), onSuccess, CommonCompletion<LoginResponseModel>(request, nameof(UserLogin)));
+        yield return Exchange(NewRequest(HttpMethod.Post, "/user/login", HeaderSets.Json, body), nameof(UserLogin), onSuccess);
     }
 
     /// <summary>GET "{0}/user/{1}".</summary>
     public IEnumerator GetUserByToken(string token, Action<LoginResponseModel?> onSuccess)
     {
-        using var request = NewUserRequest(HttpMethod.Get, token, "", HeaderSets.Client);
-        yield return Send(request);
-        Deliver(nameof(GetUserByToken), onSuccess, CommonCompletion<LoginResponseModel>(request, nameof(GetUserByToken)));
+        yield return Exchange(NewUserRequest(HttpMethod.Get, token, "", HeaderSets.Client), nameof(GetUserByToken), onSuccess);
     }
 
     /// <summary>DELETE "{0}/user/{1}/delete": the account with everything the server keeps for it.</summary>
     public IEnumerator DeleteUser(string token, Action<ResponseModel?> onSuccess)
     {
-        using var request = NewUserRequest(HttpMethod.Delete, token, "/delete", HeaderSets.ContentTypeJson);
-        yield return Send(request);
-        Deliver(nameof(DeleteUser), onSuccess, CommonCompletion<ResponseModel>(request, nameof(DeleteUser)));
+        yield return Exchange(NewUserRequest(HttpMethod.Delete, token, "/delete", HeaderSets.ContentTypeJson), nameof(DeleteUser), onSuccess);
     }
 
     // The creation's callers look every failure's message up in the phrase tables, so a failure the

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Serialization;
@@ -18,6 +19,17 @@ public sealed partial class ServerAPIEngine
         request.StatusCode,
         request.BodyText,
         request.Error);
+
+    /// <summary>Sends <paramref name="request"/>, completes it by the common rule, calls back once and releases it.</summary>
+    private IEnumerator Exchange<T>(ServerRequest request, string operation, Action<T?> onSuccess)
+        where T : ResponseModel, new()
+    {
+        using (request)
+        {
+            yield return Send(request);
+            Deliver(operation, onSuccess, CommonCompletion<T>(request, operation));
+        }
+    }
 
     /// <summary>
     /// The common completion rule. A failed request gives the record its body describes, or one

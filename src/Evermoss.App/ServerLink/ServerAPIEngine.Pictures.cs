@@ -34,9 +34,8 @@ public sealed partial class ServerAPIEngine
         }
 
         Debug.Log("Loaded file successfully");
-        using var request = NewUserRequest(HttpMethod.Post, token, "/image/upload", HeaderSets.AcceptJson, PictureForm(reading.Result, picture!.filename!, token));
-        yield return Send(request);
-        Deliver(nameof(UploadImage), onSuccess, CommonCompletion<ResponseModel>(request, nameof(UploadImage)));
+        var form = PictureForm(reading.Result, picture!.filename!, token);
+        yield return Exchange(NewUserRequest(HttpMethod.Post, token, "/image/upload", HeaderSets.AcceptJson, form), nameof(UploadImage), onSuccess);
     }
 
     /// <summary>

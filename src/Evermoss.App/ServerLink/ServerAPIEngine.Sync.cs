@@ -28,32 +28,24 @@ public sealed partial class ServerAPIEngine
         var body = AppConfigurationManager.useEncryption
             ? new ConfigurationModel { config = Utils.EncryptString(config.config) }
             : config;
-        using var request = NewUserRequest(HttpMethod.Put, token, "/config", HeaderSets.Json | HeaderSets.Client, JsonBody(body));
-        yield return Send(request);
-        Deliver(nameof(PutUserConfig), onSuccess, CommonCompletion<ResponseModel>(request, nameof(PutUserConfig)));
+        yield return Exchange(NewUserRequest(HttpMethod.Put, token, "/config", HeaderSets.Json | HeaderSets.Client, JsonBody(body)), nameof(PutUserConfig), onSuccess);
     }
 
     /// <summary>GET "{0}/user/{1}/balance".</summary>
     public IEnumerator GetUserBalanceByToken(string token, Action<BalanceModel?> onSuccess)
     {
-        using var request = NewUserRequest(HttpMethod.Get, token, "/balance", HeaderSets.BaseOnly);
-        yield return Send(request);
-        Deliver(nameof(GetUserBalanceByToken), onSuccess, CommonCompletion<BalanceModel>(request, nameof(GetUserBalanceByToken)));
+        yield return Exchange(NewUserRequest(HttpMethod.Get, token, "/balance", HeaderSets.BaseOnly), nameof(GetUserBalanceByToken), onSuccess);
     }
 
     /// <summary>PUT "{0}/user/{1}/item_purchase" with the transaction.</summary>
     public IEnumerator PutUserItemPurchase(string token, CoinTransactionModel purchase, Action<ResponseModel?> onSuccess)
     {
-        using var request = NewUserRequest(HttpMethod.Put, token, "/item_purchase", HeaderSets.Json, JsonBody(purchase));
-        yield return Send(request);
-        Deliver(nameof(PutUserItemPurchase), onSuccess, CommonCompletion<ResponseModel>(request, nameof(PutUserItemPurchase)));
+        yield return Exchange(NewUserRequest(HttpMethod.Put, token, "/item_purchase", HeaderSets.Json, JsonBody(purchase)), nameof(PutUserItemPurchase), onSuccess);
     }
 
     /// <summary>GET "{0}/server/config": the newest app version codes among the server's settings.</summary>
     public IEnumerator GetServerConfig(Action<ServerConfigModel?> onSuccess)
     {
-        using var request = NewRequest(HttpMethod.Get, "/server/config", HeaderSets.BaseOnly);
-        yield return Send(request);
-        Deliver(nameof(GetServerConfig), onSuccess, CommonCompletion<ServerConfigModel>(request, nameof(GetServerConfig)));
+        yield return Exchange(NewRequest(HttpMethod.Get, "/server/config", HeaderSets.BaseOnly), nameof(GetServerConfig), onSuccess);
     }
 }

@@ -49,12 +49,7 @@ public sealed class CompletionRuleTests : IDisposable
         endpoint.Answer = CannedAnswer.Text(status, contentType ?? "text/plain", body) with { ContentType = contentType };
         var world = World(endpoint.BaseUrl);
 
-        var answer = world.Call<ResponseModel?>(done => Operations.Start(world, operation, done));
-
-        Assert.NotNull(answer);
-        Assert.False(answer.success);
-        Assert.Equal(message, answer.message);
-        Assert.Equal(code, answer.code);
+        AssertFailure(world.Call<ResponseModel?>(done => Operations.Start(world, operation, done)), message, code);
         // Only bodies that are there and cannot be read are worth an error line.
         bool unreadable = body.Length > 0 && operation != "GetTombPicture" || operation == "CreateUserByNickName";
         Assert.Equal(unreadable ? 1 : 0, world.Log.Lines(LogLevel.Error).Count);
@@ -69,12 +64,7 @@ public sealed class CompletionRuleTests : IDisposable
         endpoint.Answer = CannedAnswer.Json(status, json);
         var world = World(endpoint.BaseUrl);
 
-        var answer = world.Call<ResponseModel?>(done => Operations.Start(world, operation, done));
-
-        Assert.NotNull(answer);
-        Assert.False(answer.success);
-        Assert.Equal(message, answer.message);
-        Assert.Equal(code, answer.code);
+        AssertFailure(world.Call<ResponseModel?>(done => Operations.Start(world, operation, done)), message, code);
         Assert.Empty(world.Log.Lines(LogLevel.Error));
     }
 
@@ -138,6 +128,14 @@ public sealed class CompletionRuleTests : IDisposable
         }
 
         endpoint.Dispose();
+    }
+
+    private static void AssertFailure(ResponseModel? answer, string message, long code)
+    {
+        Assert.NotNull(answer);
+        Assert.False(answer.success);
+        Assert.Equal(message, answer.message);
+        Assert.Equal(code, answer.code);
     }
 
     private ServerLinkWorld World(string baseUrl)
