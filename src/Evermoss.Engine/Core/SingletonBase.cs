@@ -18,7 +18,7 @@ public abstract class SingletonBase<T> : Component
             var slot = world.SingletonSlotFor(typeof(T));
             if (slot.Quitting)
             {
-                Debug.LogWarning("[Singleton] Instance '" + typeof(T) + "' already destroyed on application quit. Won't create again - returning null.");
+                Debug.LogWarning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
 
@@ -39,7 +39,7 @@ public abstract class SingletonBase<T> : Component
                         var singleton = new SceneObject("(singleton) " + typeof(T).Name, world);
                         slot.Instance = singleton.AddComponent<T>();
                         world.DontDestroyOnLoad(singleton);
-                        Debug.Log("[Singleton] An instance of " + typeof(T) + " is needed in the scene, so '" + singleton.Name + "' was created with DontDestroyOnLoad.");
+                        Debug.Log("[Singleton] An instance of " + typeof(T).Name + " is needed in the scene, so '" + singleton.Name + "' was created with DontDestroyOnLoad.");
                     }
                     else
                     {
