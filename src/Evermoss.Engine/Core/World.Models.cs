@@ -1,6 +1,8 @@
 using Evermoss.Engine.Audio;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.Input;
+using Evermoss.Engine.Resources;
+using Evermoss.Engine.Storage;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.Engine.Core;
@@ -16,6 +18,13 @@ public sealed partial class World
 
     /// <summary>The sound mix that audio sources without a mixer of their own play through.</summary>
     public AudioMixer AudioMixer => GetOrAddService(() => new AudioMixer(this));
+
+    /// <summary>
+    /// The app resources: the registered library, else one rooted at the app paths' resources
+    /// folder, else at "assets/resources" beside the program.
+    /// </summary>
+    public ResourceLibrary Resources => GetOrAddService(() => new ResourceLibrary(
+        TryGetService<AppPaths>()?.ResourcesFolder ?? Path.Combine(AppContext.BaseDirectory, "assets", "resources")));
 
     /// <summary>The first active camera tagged "MainCamera", or none.</summary>
     public Camera? MainCamera => Camera.FindMain(this);

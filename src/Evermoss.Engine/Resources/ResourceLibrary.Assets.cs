@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using Evermoss.Engine.Audio;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Graphics;
+
+namespace Evermoss.Engine.Resources;
+
+public sealed partial class ResourceLibrary
+{
+    private readonly ConcurrentDictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, SceneTemplate?> templates = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
+
+    /// <summary>A PNG or JPEG image (".png", ".jpg" or ".jpeg" may be left out), shared once loaded.</summary>
+    public Texture2D? LoadTexture(string path) =>
+        Cached(textures, path, [".png", ".jpg", ".jpeg"], nameof(LoadTexture), file =>
+        {
+            var texture = Texture2D.LoadImage(File.ReadAllBytes(file));
+            if (texture is null)
+            {
+                Debug.LogError($"ResourceLibrary.LoadTexture(): '{path}' is not a readable PNG or JPEG image");
+                return null;
+            }
+
+            texture.Name = Path.GetFileNameWithoutExtension(file);
+            texture.WrapMode = TextureWrapMode.Repeat;
+            return texture;
+        });
+
+    /// <summary>A sound (".wav" or ".ogg" may be left out); its length is read from WAVE files.</summary>
+    public AudioClip? LoadAudioClip(string path) =>
+        Cached(clips, path, [".wav", ".ogg"], nameof(LoadAudioClip), file =>
+        {
+            WaveHeader.TryReadLength(File.ReadAllBytes(file), out float seconds);
+            return new AudioClip(Path.GetFileNameWithoutExtension(file), path, seconds, file);
+        });
+
+    /// <summary>An element template (".json" may be left out); none, with a debug warning, when the path names none.</summary>
+    public SceneTemplate? LoadTemplate(string path) =>
+        Cached(templates, path, [".json"], nameof(LoadTemplate), file =>
+        {
+            try
+            {
+                return SceneTemplate.Parse(File.ReadAllText(file), path, this);
+            }
+            catch (TemplateFormatException e)
+            {
+                Debug.LogError($"ResourceLibrary.LoadTemplate() Exception caught: '{path}': {e.Message}");
+                return null;
+            }
+        });
+
+    /// <summary>Forgets the loaded textures, clips and templates (after the files changed).</summary>
+    public void ClearCache()
+    {
+        textures.Clear();
+        clips.Clear();
+        templates.Clear();
+        meshes.Clear();
+    }
+
+    /// <summary>A template mesh shared by every template that describes it the same way.</summary>
+    internal Mesh SharedMesh(string spec, Func<Mesh> build) => meshes.GetOrAdd(spec, _ => build());
+
+    /// <summary>Loads through <see cref="Load{T}"/>, once per file (a failed decode is kept as none too).</summary>
+    private T? Cached<T>(ConcurrentDictionary<string, T?> cache, string path, string[] extensions, string operation, Func<string, T?> load)
+        where T : class =>
+        Load(path, extensions, operation, file => cache.TryGetValue(file, out var known) ? known : cache[file] = load(file));
+}

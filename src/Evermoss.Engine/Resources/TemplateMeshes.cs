@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Text.Json;
+using Evermoss.Engine.Graphics;
+using static Evermoss.Engine.Resources.TemplateJson;
+
+namespace Evermoss.Engine.Resources;
+
+/// <summary>
+/// The "mesh" shorthand of element templates: a primitive of <see cref="MeshFactory"/> by "kind"
+/// with its sizes, e.g. {"kind":"roundedBox","size":{"x":0.8,"y":1.2,"z":0.1},"radius":0.02}, a
+/// lathe of a "profile", or an extrusion of an "outline" (points, or a named shape).
+/// </summary>
+internal static class TemplateMeshes
+{
+    public static Mesh Build(JsonElement spec)
+    {
+        if (spec.ValueKind != JsonValueKind.Object)
+        {
+            throw Wrong("mesh", "an object with a \"kind\"");
+        }
+
+        string kind = String(spec, "kind", "");
+        var mesh = kind switch
+        {
+            "box" => MeshFactory.Box(ReadVector3(spec, "size", Vector3.One)),
+            "roundedBox" => MeshFactory.RoundedBox(ReadVector3(spec, "size", Vector3.One), Float(spec, "radius", 0.05f), Int(spec, "segments", 4)),
+            "cylinder" => MeshFactory.Cylinder(Float(spec, "radius", 0.5f), Float(spec, "height", 1f), Int(spec, "segments", 24)),
+            "cone" => MeshFactory.Cone(Float(spec, "radius", 0.5f), Float(spec, "height", 1f), Int(spec, "segments", 24)),
+            "sphere" => MeshFactory.Sphere(Float(spec, "radius", 0.5f), Int(spec, "segments", 24), Int(spec, "rings", 16)),
+            "capsule" => MeshFactory.Capsule(Float(spec, "radius", 0.25f), Float(spec, "height", 1f), Int(spec, "segments", 24), Int(spec, "capRings", 8)),
+            "torus" => MeshFactory.Torus(Float(spec, "majorRadius", 0.5f), Float(spec, "minorRadius", 0.1f), Int(spec, "segments", 32), Int(spec, "sides", 12)),
+            "plane" => MeshFactory.Plane(Float(spec, "width", 1f), Float(spec, "depth", 1f), Int(spec, "segmentsX", 1), Int(spec, "segmentsZ", 1)),
+            "quad" => MeshFactory.Quad(Float(spec, "width", 1f), Float(spec, "height", 1f)),
+            "lathe" => MeshFactory.Lathe(Required(spec, "profile", "a list of (radius, height) points", Points), Int(spec, "segments", 24), Float(spec, "crease", MeshFactory.DefaultCreaseDegrees)),
+            "extrude" => MeshFactory.Extrude(Outline(spec), Float(spec, "depth", 0.1f), Float(spec, "crease", MeshFactory.DefaultCreaseDegrees)),
+            _ => throw new TemplateFormatException($"Unknown mesh kind '{kind}'."),
+        };
+        mesh.Name = String(spec, "name", kind);
+        return mesh;
+    }
+
+    /// <summary>Either a list of points or {"shape": name, ...sizes}.</summary>
+    private static Vector2[] Outline(JsonElement spec)
+    {
+        if (!TryProperty(spec, "outline", out var outline))
+        {
+            throw Wrong("outline", "a list of points or a shape");
+        }
+
+        if (outline.ValueKind == JsonValueKind.Array)
+        {
+            return Points(outline, "outline");
+        }
+
+        float width = Float(outline, "width", 1f);
+        float height = Float(outline, "height", 1f);
+        string shape = String(outline, "shape", "");
+        return shape switch
+        {
+            "rectangle" => Outlines.Rectangle(width, height),
+            "roundedTopSlab" => Outlines.RoundedTopSlab(width, height, Float(outline, "arcRise", width / 4f), Int(outline, "segments", 16)),
+            "gothicArch" => Outlines.GothicArch(width, height, Float(outline, "rise", width * 0.866f), Int(outline, "segments", 10)),
+            "cross" => Outlines.Cross(width, height, Float(outline, "beamWidth", width / 4f), Float(outline, "armHeight", height * 0.7f)),
+            "openBook" => Outlines.OpenBook(width, height, Int(outline, "segments", 12)),
+            "heart" => Outlines.Heart(width, Int(outline, "segments", 48)),
+            "circle" => Outlines.Circle(Float(outline, "radius", width / 2f), Int(outline, "segments", 32)),
+            _ => throw new TemplateFormatException($"Unknown outline shape '{shape}'."),
+        };
+    }
+
+    private static T Required<T>(JsonElement spec, string name, string expected, Func<JsonElement, string, T> read) =>
+        TryProperty(spec, name, out var value) ? read(value, name) : throw Wrong(name, expected);
+}
