@@ -2,6 +2,7 @@ using System.Numerics;
 using Evermoss.Desktop.Hosting;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
+using Evermoss.Engine.UI;
 
 namespace Evermoss.Desktop.Automation;
 
@@ -29,6 +30,18 @@ internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vec
     public void AdvanceClock(TimeSpan by) => session.Clock.Advance(by);
 
     public void RequestScreenshot(string file) => session.Capture.CaptureNextFrame(file);
+
+    /// <summary>The centre of a control's rectangle from the last layout pass, where it is on screen and not clipped away.</summary>
+    public static Vector2? CentreOfControl(RectTransform rect, int width, int height)
+    {
+        var visible = rect.ScreenRect.Intersect(rect.ScreenClipRect).Intersect(new Rect(0, 0, width, height));
+        if (rect.Canvas is null || visible.Width < 1 || visible.Height < 1)
+        {
+            return null;
+        }
+
+        return new Vector2(visible.Center.X, height - visible.Center.Y);
+    }
 
     /// <summary>The centre of an object's visible body: its mesh bounds projected by the main camera.</summary>
     public static Vector2? CentreOf3D(SceneObject o, int width, int height)

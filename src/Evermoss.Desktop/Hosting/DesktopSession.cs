@@ -151,6 +151,7 @@ internal sealed class DesktopSession : IDisposable
         World.SetService<IApplicationControl>(Application);
         World.SetService<IAnalytics>(new JsonLinesAnalytics(Paths.DataFolder, Clock));
         World.SetService<IScreenCapture>(Capture);
+        World.EventSystem.Clipboard = RaylibInput.Clipboard;
     }
 
     private string? IconFile() => Path.Combine(Paths.AssetsFolder, "icon", "evermoss.png");

@@ -45,6 +45,12 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
 
             session.Screen.Refresh();
             session.Input.Feed(session.InputState, session.Screen.Width, session.Screen.Height);
+            using (world.Enter())
+            {
+                // Clicks run app code, which finds its services through the current world.
+                world.EventSystem.ProcessInput();
+            }
+
             if (session.InputState.GetKeyDown(Key.F11))
             {
                 session.Window.ToggleFullscreen();

@@ -8,7 +8,7 @@ namespace Evermoss.Desktop.Input;
 /// <summary>
 /// Reads the mouse, wheel, keyboard and typed text once per frame into the engine's
 /// <see cref="InputState"/>, with a script's injected input laid over the devices. The mouse is
-/// touch 0 (the engine's rule); Ctrl+V types the clipboard's text.
+/// touch 0 (the engine's rule); the event system pastes <see cref="Clipboard"/> on Ctrl+V.
 /// </summary>
 internal sealed class RaylibInput
 {
@@ -47,17 +47,14 @@ internal sealed class RaylibInput
         }
 
         typed.Append(Injected.TakeText());
-        bool control = state.GetKey(Key.LeftControl) || state.GetKey(Key.RightControl);
-        if (control && state.GetKeyDown(Key.V))
-        {
-            typed.Append(SingleLine(Raylib.GetClipboardText_()));
-        }
-
         if (typed.Length > 0)
         {
             state.AddText(typed.ToString());
         }
     }
+
+    /// <summary>The system clipboard's text as one line; window thread only.</summary>
+    public static string Clipboard() => SingleLine(Raylib.GetClipboardText_());
 
     /// <summary>Pasted text fits a one-line field: line breaks become spaces, other control characters go.</summary>
     public static string SingleLine(string? text)

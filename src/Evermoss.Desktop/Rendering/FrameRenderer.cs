@@ -22,6 +22,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly SceneRenderer scene;
     private readonly SceneSnapshot snapshot = new();
     private readonly Label3DPainter labels;
+    private readonly Ui.UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
     public FrameRenderer(World world, DebugLog log, AppPaths paths, QueuedScreenCapture capture, GameWindow window)
@@ -32,6 +33,7 @@ internal sealed class FrameRenderer : IDisposable
         scene = new SceneRenderer(gpu, shader, useShadows: true);
         Fonts = FontLibrary.Load(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(paths.ReadOnlyFolder, "i18n"))), log);
         labels = new Label3DPainter(Fonts);
+        ui = new Ui.UiRenderer(Fonts, gpu);
         scene.Overlays.Add(labels.Paint);
     }
 
@@ -55,11 +57,14 @@ internal sealed class FrameRenderer : IDisposable
 
             labels.Prepare(snapshot);
             scene.Render(snapshot, width, height, clock.Elapsed.TotalSeconds);
+            ui.Render(world, width, height, clock.Elapsed.TotalSeconds);
         }
         finally
         {
             if (capture.HasPending)
             {
+                // 2D drawing waits in raylib's batch; the capture must see it.
+                Rlgl.DrawRenderBatchActive();
                 capture.TakePending(window.Capture);
             }
 
@@ -71,7 +76,9 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>
     public System.Numerics.Vector2? LocateOnScreen(SceneObject o) =>
-        Automation.ScriptBridge.CentreOf3D(o, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        o.GetComponent<RectTransform>() is { } rect
+            ? Automation.ScriptBridge.CentreOfControl(rect, Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
+            : Automation.ScriptBridge.CentreOf3D(o, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Dispose()
     {

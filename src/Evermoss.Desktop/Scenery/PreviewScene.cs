@@ -7,7 +7,8 @@ namespace Evermoss.Desktop.Scenery;
 
 /// <summary>
 /// A small scene of engine objects that shows the backend at work when the app registers no
-/// scenes of its own: a lit stone on a lawn, a candle light, the cemetery scenery, and a canvas.
+/// scenes of its own: a lit stone on a lawn, a candle light, the cemetery scenery, and a canvas
+/// with a title bar and a button that puts the candle out and lights it again.
 /// </summary>
 public static class PreviewScene
 {
@@ -54,6 +55,22 @@ public static class PreviewScene
         flame.Range = 2.5f;
 
         CemeteryScenery.Compose(world);
+        ComposeUi(world, flame);
+    }
+
+    private static void ComposeUi(World world, Light flame)
+    {
+        var canvas = UiBuilder.Canvas(world);
+        var bar = UiBuilder.Rect(canvas, "Top Bar", new Vector2(0.5f, 1f), new Vector2(1500f, 200f), new Vector2(0f, -60f));
+        UiBuilder.Panel(bar, UiBuilder.PanelColor, 60f);
+        UiBuilder.Label(bar, "Evermoss · giardino della memoria", 84f, Color.White);
+        TextLabel? caption = null;
+        var button = UiBuilder.Button(canvas, "Preview Button", "Spegni la candela", new Vector2(0.5f, 0f), new Vector2(900f, 190f), new Vector2(0f, 90f), () =>
+        {
+            flame.Enabled = !flame.Enabled;
+            caption!.Text = flame.Enabled ? "Spegni la candela" : "Accendi la candela";
+        });
+        caption = button.SceneObject.GetComponentInChildren<TextLabel>();
     }
 
     private static void Set(this MeshRenderer renderer, Mesh mesh, Material material)

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Evermoss.Desktop.Hosting;
+using Evermoss.Desktop.Scenery;
 using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
 
 namespace Evermoss.Desktop.Tests.Window;
 
@@ -80,6 +83,55 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         Assert.Equal(ExitCodes.Ok, Run(Scene, "click Stone\nframes 1\n"));
 
         Assert.Equal(["Stone"], taps!.Hits);
+    }
+
+    [Fact]
+    public void A_scripted_click_on_a_real_button_changes_its_state_and_shows_it()
+    {
+        TextLabel? caption = null;
+        int clicks = 0;
+        void Scene(World w)
+        {
+            TestScenes.Stone(w);
+            var canvas = UiBuilder.Canvas(w);
+            var button = UiBuilder.Button(canvas, "Light Button", "Light", new Vector2(0.5f, 0f), new Vector2(900f, 200f), new Vector2(0f, 100f), () =>
+            {
+                clicks++;
+                caption!.Text = "Lit";
+            });
+            caption = button.SceneObject.GetComponentInChildren<TextLabel>();
+        }
+
+        Assert.Equal(ExitCodes.Ok, Run(Scene, "screenshot " + FileIn("before.png") + "\nclick Light Button\nframes 1\nscreenshot " + FileIn("after.png") + "\nframes 1\n"));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal("Lit", caption!.Text);
+        // The button's label changed on screen: its area is not the same picture any more.
+        var before = new Screenshot(FileIn("before.png"));
+        var after = new Screenshot(FileIn("after.png"));
+        Assert.True(before.Share(p => p.r > 200 && p.g > 140 && p.b < 90, 490, 620, 300, 60) > 0.5, "the amber button is not where the layout put it");
+        Assert.True(Math.Abs(before.Brightness(540, 630, 200, 45) - after.Brightness(540, 630, 200, 45)) > 1);
+    }
+
+    [Fact]
+    public void Typing_into_a_focused_text_field_edits_it_like_a_keyboard()
+    {
+        TextField? field = null;
+        void Scene(World w)
+        {
+            TestScenes.Stone(w);
+            var canvas = UiBuilder.Canvas(w);
+            var box = UiBuilder.Rect(canvas, "Name Field", new Vector2(0.5f, 0.5f), new Vector2(1600f, 200f), Vector2.Zero);
+            UiBuilder.Panel(box, UiBuilder.PanelColor, 40f);
+            field = box.AddComponent<TextField>();
+            field.TextComponent = UiBuilder.Label(box, "", 90f, Evermoss.Engine.Graphics.Color.White, Alignment.MiddleLeft);
+        }
+
+        var script = "click Name Field\ntype Nonna Pinx\nkey Backspace\ntype a\nkey Home\ntype La \nkey End\nkey Left\nkey Delete\nframes 1\nscreenshot " + FileIn("field.png") + "\nframes 1\n";
+        Assert.Equal(ExitCodes.Ok, Run(Scene, script));
+
+        Assert.Equal("La Nonna Pin", field!.Text);
+        Assert.True(new Screenshot(FileIn("field.png")).DistinctColours(200, 320, 880, 80) > 8, "the typed text does not show");
     }
 
     [Fact]

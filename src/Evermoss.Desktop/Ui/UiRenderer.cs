@@ -1,0 +1,164 @@
+using System.Numerics;
+using Evermoss.Desktop.Rendering;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
+using Raylib_cs;
+using Image = Evermoss.Engine.UI.Image;
+
+namespace Evermoss.Desktop.Ui;
+
+/// <summary>
+/// Draws the screen-space canvases over the 3D view, in sorting order, each element in tree order
+/// after the same layout pass the event system uses: images and panels (rounded, translucent,
+/// tinted by their control's state), toggles, sliders, labels, and the focused field's caret,
+/// clipped to their scroll views.
+/// </summary>
+internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
+{
+    private readonly TextPainter text = new(fonts);
+    private readonly HashSet<TextLabel> drawnLabels = new(ReferenceEqualityComparer.Instance);
+    private ControlPainter? controls;
+    private Evermoss.Engine.Graphics.Rect? scissor;
+
+    private ControlPainter Controls => controls ??= new ControlPainter(text);
+
+    public void Render(World world, int width, int height, double time)
+    {
+        drawnLabels.Clear();
+        var canvases = world.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas).OrderBy(c => c.SortingOrder).ToList();
+        foreach (var canvas in canvases)
+        {
+            var rects = UiLayout.Compute(canvas, width, height);
+            float scale = canvas.ScaleFactor;
+            TextField? focused = null;
+            Rectangle focusedBox = default;
+            foreach (var rect in rects)
+            {
+                if (!rect.SceneObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                Clip(rect.ScreenClipRect, width, height);
+                var box = rect.ScreenRect.ToRaylib(height);
+                DrawElement(rect.SceneObject, box, scale, time);
+                if (rect.SceneObject.GetComponent<TextField>() is { IsFocused: true, Enabled: true } field)
+                {
+                    focused = field;
+                    focusedBox = box;
+                }
+            }
+
+            if (focused is not null)
+            {
+                Clip(focused.RectTransform!.ScreenClipRect, width, height);
+                Controls.Field(focused, focusedBox, scale, CanvasGroup.Evaluate(focused.SceneObject).Alpha, time);
+            }
+
+            Clip(UiLayout.Unclipped, width, height);
+        }
+
+        text.Retain(drawnLabels);
+    }
+
+    private void DrawElement(SceneObject o, Rectangle box, float scale, double time)
+    {
+        var selectable = o.GetComponent<Selectable>();
+        foreach (var component in o.Components)
+        {
+            if (!component.Enabled)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case Image image:
+                    DrawImage(image, box, scale, selectable);
+                    break;
+                case Toggle toggle:
+                    ControlPainter.Toggle(toggle, box, CanvasGroup.Evaluate(o).Alpha);
+                    break;
+                case Slider slider:
+                    ControlPainter.Slider(slider, box, CanvasGroup.Evaluate(o).Alpha);
+                    break;
+                case TextLabel label:
+                    drawnLabels.Add(label);
+                    text.Draw(label, box, scale, StateAlpha(label.EffectiveAlpha, selectable ?? o.GetComponentInParent<Selectable>()));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Labels of a disabled control fade with it.</summary>
+    private static float StateAlpha(float alpha, Selectable? control) => control is { IsInteractable: false } ? alpha * 0.55f : alpha;
+
+    private void DrawImage(Image image, Rectangle box, float scale, Selectable? control)
+    {
+        float alpha = image.EffectiveAlpha;
+        if (alpha <= 0.003f || box.Width <= 0 || box.Height <= 0)
+        {
+            return;
+        }
+
+        var color = image.Color.WithAlpha(alpha).ToRaylib();
+        if (control is not null)
+        {
+            color = UiPalette.ForState(color, control.IsHovered, control.IsPressed, control.IsInteractable);
+        }
+
+        if (image.EffectiveTexture is { } texture)
+        {
+            var gpuTexture = gpu.Get(texture);
+            var source = image.Sprite?.Rect ?? new Evermoss.Engine.Graphics.Rect(0, 0, texture.Width, texture.Height);
+            var dest = image.PreserveAspect ? Fit(box, source.Width / MathF.Max(source.Height, 1)) : box;
+            // Engine textures start at the bottom row: a negative height draws them upright.
+            Raylib.DrawTexturePro(gpuTexture.Texture, new Rectangle(source.X, source.Y, source.Width, -source.Height), dest, Vector2.Zero, 0, color);
+            return;
+        }
+
+        float radius = image.CornerRadius * scale;
+        if (radius >= 0.5f)
+        {
+            float roundness = MathF.Min(1f, 2f * radius / MathF.Min(box.Width, box.Height));
+            Raylib.DrawRectangleRounded(box, roundness, Math.Clamp((int)(radius / 2), 4, 16), color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(box, color);
+        }
+    }
+
+    private static Rectangle Fit(Rectangle box, float aspect)
+    {
+        if (box.Width / box.Height > aspect)
+        {
+            float w = box.Height * aspect;
+            return new Rectangle(box.X + ((box.Width - w) / 2), box.Y, w, box.Height);
+        }
+
+        float h = box.Width / aspect;
+        return new Rectangle(box.X, box.Y + ((box.Height - h) / 2), box.Width, h);
+    }
+
+    private void Clip(Evermoss.Engine.Graphics.Rect clip, int width, int height)
+    {
+        var wanted = clip.Clips(width, height) ? clip : (Evermoss.Engine.Graphics.Rect?)null;
+        if (wanted == scissor)
+        {
+            return;
+        }
+
+        if (scissor is not null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        scissor = wanted;
+        if (wanted is { } r)
+        {
+            var top = r.ToRaylib(height);
+            Raylib.BeginScissorMode((int)top.X, (int)top.Y, (int)MathF.Ceiling(top.Width), (int)MathF.Ceiling(top.Height));
+        }
+    }
+}
