@@ -1,3 +1,5 @@
+using System.Text;
+using Evermoss.App.Core;
 using Evermoss.Engine.Devices;
 using Evermoss.Wire;
 
@@ -91,6 +93,39 @@ public sealed class RequestFrameTests : IDisposable
 
         Assert.Contains("[api] GET " + endpoint.BaseUrl + "/user/***/config", world.Log.Entries.Select(e => e.Text));
         Assert.DoesNotContain(world.Log.Entries, e => e.Text.Contains(Operations.Token, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("CreateUserByNickName", """{"nickname":"Cimitero","device_uuid":"d","privacy":1,"terms":1,"adv":0}""")]
+    [InlineData("UserLogin", """{"username":"lucia","password":"segreta-1"}""")]
+    public void Json_bodies_are_the_records_text_in_utf8(string operation, string body)
+    {
+        world.Call<ResponseModel?>(done => Operations.Start(world, operation, done));
+
+        Assert.Equal(body, Encoding.UTF8.GetString(Assert.Single(endpoint.Received).Body));
+    }
+
+    [Fact]
+    public void The_configuration_upload_sends_a_fresh_record_with_the_text_enciphered()
+    {
+        const string text = """{"version":1,"cemeteryName":"Cimitero dei Tigli"}""";
+        const string start = "{\"success\":false,\"message\":\"\",\"code\":0,\"config\":\"";
+
+        world.Call<ResponseModel?>(done => world.Engine.PutUserConfig(Operations.Token, new ConfigurationModel { success = true, message = "m", code = 5, config = text }, done));
+
+        var body = Encoding.UTF8.GetString(Assert.Single(endpoint.Received).Body);
+        Assert.StartsWith(start, body);
+        Assert.Equal(text, Utils.DecryptString(body[start.Length..^2]));
+    }
+
+    [Fact]
+    public void Callbacks_run_on_the_thread_that_ticks_the_frames()
+    {
+        int callbackThread = 0;
+
+        world.RunToEnd(world.Engine.GetServerConfig(_ => callbackThread = Environment.CurrentManagedThreadId));
+
+        Assert.Equal(Environment.CurrentManagedThreadId, callbackThread);
     }
 
     [Fact]
