@@ -98,7 +98,7 @@ public static class Outlines
     /// <summary>A heart of the given width, its point at the origin and its lobes on top.</summary>
     public static Vector2[] Heart(float width, int segments = 48)
     {
-        // The classic parametric heart spans 32 units across and stands 17 units tall from its point.
+        // The classic parametric heart spans 32 units across, its point 17 units below the curve's origin.
         var points = new Vector2[segments];
         float scale = width / 32f;
         for (int k = 0; k < segments; k++)
