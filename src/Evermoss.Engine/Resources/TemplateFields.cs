@@ -70,9 +70,19 @@ internal static class TemplateFields
         {
             RecordSerializer.Populate(component, json.ToString(), RecordReadMode.LeaveAbsent);
         }
-        catch (Exception e) when (e is RecordFormatException or NotSupportedException)
+        catch (RecordFormatException e)
         {
             Debug.LogError($"SceneTemplate '{template.Name}': fields of {component.GetType().Name} not set: {e.Message}");
+        }
+        catch (NotSupportedException)
+        {
+            // The serializer refuses types with a field it cannot carry (a colour, a material):
+            // the template sets the fields it was given one by one.
+            foreach (var property in plain)
+            {
+                var field = (FieldInfo)FindMember(component.GetType(), property.Name)!;
+                Set(component, field, () => TemplateValues.Read(property.Value, field.FieldType, property.Name));
+            }
         }
     }
 

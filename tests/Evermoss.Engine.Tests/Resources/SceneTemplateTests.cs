@@ -165,6 +165,22 @@ public sealed class SceneTemplateTests : IDisposable
         Assert.Equal(1, log.Count(LogLevel.Warning, "has no settable member 'colour'"));
     }
 
+    [Fact]
+    public void Fields_the_serializer_cannot_carry_are_set_by_the_template()
+    {
+        using var world = TestWorlds.Create();
+        var registry = new ComponentRegistry();
+        registry.Register<TintedProbe>();
+        var template = SceneTemplate.Parse("""
+            { "name": "flame", "components": [ { "type": "TintedProbe", "fields": { "tint": "#FFB529", "strength": 0.5 } } ] }
+            """, "inline", registry: registry);
+
+        var probe = template.Instantiate(world).GetComponent<TintedProbe>()!;
+
+        Assert.Equal(new Color32(255, 181, 41, 255), (Color32)probe.tint);
+        Assert.Equal(0.5f, probe.strength);
+    }
+
     public static TheoryData<string> MeshKinds =>
     [
         """{"kind":"box","size":[1,2,3]}""",

@@ -35,3 +35,10 @@ public sealed class TemplateProbe : Component
         SeenAtAwake.Add($"label={label}");
     }
 }
+
+/// <summary>A component the record serializer cannot carry (a colour field), set by the template instead.</summary>
+public sealed class TintedProbe : Component
+{
+    public Evermoss.Engine.Graphics.Color tint;
+    public float strength;
+}
