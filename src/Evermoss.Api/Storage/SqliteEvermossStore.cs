@@ -89,6 +89,8 @@ public sealed partial class SqliteEvermossStore : IEvermossStore, IDisposable
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancellationToken);
+        // With WAL, NORMAL never corrupts the file; it only skips the flush on every commit.
+        await new SqliteUnit(connection, null).ExecuteAsync("PRAGMA synchronous=NORMAL;", cancellationToken);
         return connection;
     }
 

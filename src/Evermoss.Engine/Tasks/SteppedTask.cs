@@ -27,12 +27,23 @@ public sealed class SteppedTask
 
     public bool IsDone { get; private set; }
 
-    /// <summary>Ends the task; it will not resume again.</summary>
+    /// <summary>Ends the task; it will not resume again. Pending <c>finally</c> blocks of the routine run now.</summary>
     public void Stop()
     {
         IsDone = true;
-        stack.Clear();
         wait = null;
+        while (stack.Count > 0)
+        {
+            var routine = stack.Pop();
+            try
+            {
+                (routine as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"<color=red>Stepped task of {Owner} failed while stopping: {e}</color>");
+            }
+        }
     }
 
     internal bool WaitsForEndOfFrame => !IsDone && wait is WaitForEndOfFrame;

@@ -172,6 +172,47 @@ public class FrameOrderTests
         }
     }
 
+    [Fact]
+    public void StoppingATaskRunsItsPendingFinallyBlocks()
+    {
+        using var f = new EngineFixture();
+        var released = new List<string>();
+        var c = new SceneObject("o").AddComponent<RecordingComponent>();
+        c.StartTask(Holding(released));
+        f.World.Run(2);
+        Assert.Empty(released);
+
+        f.World.DestroyImmediate(c.SceneObject);
+        Assert.Equal(["inner", "outer"], released);
+
+        static IEnumerator Holding(List<string> log)
+        {
+            try
+            {
+                yield return Inner(log);
+            }
+            finally
+            {
+                log.Add("outer");
+            }
+        }
+
+        static IEnumerator Inner(List<string> log)
+        {
+            try
+            {
+                while (true)
+                {
+                    yield return null;
+                }
+            }
+            finally
+            {
+                log.Add("inner");
+            }
+        }
+    }
+
     private sealed class Probe(Action onAwake) : Component
     {
         protected internal override void Awake() => onAwake();
