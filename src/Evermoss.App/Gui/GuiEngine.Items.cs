@@ -1,32 +1,159 @@
-using Evermoss.Engine.Core;
+using System.Numerics;
+using Evermoss.App.Ambience;
+using Evermoss.App.Maintenance;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Input;
+using Evermoss.Engine.Physics;
 
 namespace Evermoss.App.Gui;
 
+/// <summary>Taps in the 3D scene and the maintenance menus of the tomb's items.</summary>
 public sealed partial class GuiEngine
 {
+    /// <summary>
+    /// Handles a tap in the 3D scene: closes the configuration menu, closes an open item menu,
+    /// or opens the menu of the tapped item. Taps on the UI and taps while configuring do nothing.
+    /// </summary>
     public void ManagePointerDown()
     {
+        if (AppSettings.IsConfiguringTomb() || PointerDownPosition() is not { } point)
+        {
+            return;
+        }
+
+        if (IsPointerOverUiControl())
+        {
+            Debug.Log("Tocco su un controllo della UI, ignorato dalla scena: "
+                + (RaycastScene(point) is { } under ? under.SceneObject.Name : "nessun oggetto"));
+            return;
+        }
+
+        if (RaycastScene(point) is not { } hit)
+        {
+            return;
+        }
+
+        if (guiStatus == GuiStatus.Configurazione)
+        {
+            guiStatus = GuiStatus.VistaTombaGenerale;
+            UpdateGui(GuiStatus.VistaTombaGenerale);
+        }
+
+        if (currentItemManagerSelected is not null || currentCandleConsumptionSelected is not null)
+        {
+            // A tap while a menu is open only closes it.
+            CloseItemConfiguration();
+            CloseCandleConsumptionConfiguration();
+            return;
+        }
+
+        if (raycastDisabled)
+        {
+            return;
+        }
+
+        if (hit.SceneObject.GetComponent<ItemManager>() is { } item)
+        {
+            ShowItemConfiguration(item);
+        }
+
+        if (hit.SceneObject.GetComponent<CandleConsumption>() is { } candle)
+        {
+            ShowCandleConsumptionConfiguration(candle);
+        }
     }
 
-    public bool IsPointerOverUiControl() => false;
-
-    public void ShowItemConfiguration(Component item)
+    /// <summary>Whether the pointer, or a touch that began this frame, is over a control of the UI.</summary>
+    public bool IsPointerOverUiControl()
     {
+        var events = World.EventSystem;
+        if (events.IsPointerOverUI())
+        {
+            return true;
+        }
+
+        var input = World.Input;
+        return input.TouchCount > 0 && input.GetTouch(0) is { Phase: TouchPhase.Began } touch && events.IsPointerOverUI(touch.Position);
+    }
+
+    public void ShowItemConfiguration(ItemManager item)
+    {
+        SelectCamera(item.cameraShot);
+        item.ShowMenuManutenzione(true);
+        currentItemManagerSelected = item;
     }
 
     public void CloseItemConfiguration()
     {
+        if (currentItemManagerSelected is not { } item)
+        {
+            return;
+        }
+
+        SelectCamera(CameraShot.Generale);
+        if (!item.IsDestroyed)
+        {
+            item.ShowMenuManutenzione(false);
+        }
+
+        ShowMenuManutenzione(false);
+        currentItemManagerSelected = null;
     }
 
-    public void ShowCandleConsumptionConfiguration(Component candle)
+    public void ShowCandleConsumptionConfiguration(CandleConsumption candle)
     {
+        SelectCamera(candle.cameraShot);
+        candle.ShowMenuManutenzione(true);
+        currentCandleConsumptionSelected = candle;
     }
 
     public void CloseCandleConsumptionConfiguration()
     {
+        if (currentCandleConsumptionSelected is not { } candle)
+        {
+            return;
+        }
+
+        SelectCamera(CameraShot.Generale);
+        if (!candle.IsDestroyed)
+        {
+            candle.ShowMenuManutenzione(false);
+        }
+
+        ShowMenuManutenzione(false);
+        currentCandleConsumptionSelected = null;
     }
 
+    /// <summary>Hides every floating maintenance menu; callers only ever hide them.</summary>
     public void ShowMenuManutenzione(bool show)
     {
+        foreach (var menu in manutenzioneFloatingMenus)
+        {
+            menu?.SetActive(false);
+        }
+    }
+
+    /// <summary>Where the primary pointer went down this frame (a touch counts), or none.</summary>
+    private Vector2? PointerDownPosition()
+    {
+        var input = World.Input;
+        if (input.TouchCount > 0 && input.GetTouch(0) is { Phase: TouchPhase.Began } touch)
+        {
+            return touch.Position;
+        }
+
+        return input.GetMouseButtonDown(0) ? input.PointerPosition : null;
+    }
+
+    private RaycastHit? RaycastScene(Vector2 point)
+    {
+        var camera = mainCamera ?? World.MainCamera;
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(point, World.Input.ScreenWidth, World.Input.ScreenHeight);
+        return Physics.Raycast(World, ray, out var hit) ? hit : null;
     }
 }

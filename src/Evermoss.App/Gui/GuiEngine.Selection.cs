@@ -1,108 +1,325 @@
 using Evermoss.App.Core;
+using Evermoss.Engine.Diagnostics;
 
 namespace Evermoss.App.Gui;
 
+/// <summary>The user's choices of variants and materials on the element panels.</summary>
 public sealed partial class GuiEngine
 {
-    public void SelectedCoperturaUuid(string uuid)
-    {
-    }
+    private static ConfigurationManager Catalogue => ConfigurationManager.Instance!;
 
-    public void SelectedBaseTombaUuid(string uuid)
-    {
-    }
+    private static TombsConfigurationEngine Tombs => TombsConfigurationEngine.Instance!;
 
-    public void SelectedLapideUuid(string uuid)
-    {
-    }
+    public void SelectedCoperturaUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetCoperturaElementByUuid, t => t.tombCover, LogLevel.Warning,
+        "Non è stato trovata la copertura con quel uuid: ", "C'è gia una copertura.. skip");
 
-    public void SelectedFioriCoperturaUuid(string uuid)
-    {
-    }
+    public void SelectedBaseTombaUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetBaseElementByUuid, t => t.tombBase, LogLevel.Warning,
+        "Non è stato trovata la base tomba con quel uuid: ", "C'è gia una Base Tomba.. skip");
 
-    public void SelectedVasoUuid(string uuid)
-    {
-    }
+    public void SelectedLapideUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetLapideElementByUuid, t => t.tombTombstone, LogLevel.Error,
+        "Non è stato trovata la lapide con quel uuid: ", "C'è gia una Lapide Tomba.. skip");
 
-    public void SelectedFioriVasoUuid(string uuid)
-    {
-    }
+    public void SelectedFioriCoperturaUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetFioriTerraElementByUuid, t => t.flowersSoil, LogLevel.Error,
+        "Non ci sono fiori terra con quel uuid: ", "Ci sono già dei fiori terra.. skip");
 
-    public void SelectedAccessorioUuid(string uuid)
-    {
-    }
+    public void SelectedVasoUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetVasoElementByUuid, t => t.pot, LogLevel.Error,
+        "Non è stato trovato il vaso con quel uuid: ", "Ci sono già un vaso.. skip");
 
-    public void SelectedPortaLuminoUuid(string uuid)
-    {
-    }
+    public void SelectedFioriVasoUuid(string uuid) => SelectFioriVaso(uuid, materialName: null);
 
-    public void SelectedPortaFotoUuid(string uuid)
-    {
-    }
+    // These three test the slot on the tomb already held, without asking the store again.
+    public void SelectedAccessorioUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetAccessorioElementByUuid, t => t.accessory, LogLevel.Error,
+        "Non è stato trovato accessorio con quel uuid: ", "C'è già un accessorio.. skip", refresh: false);
 
+    public void SelectedPortaLuminoUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetPortaLuminoElementByUuid, t => t.candleHolder, LogLevel.Error,
+        "Non è stato trovato il portalumino con quel uuid: ", "C'è già un porta lumino.. skip", refresh: false);
+
+    public void SelectedPortaFotoUuid(string uuid) => SelectVariant(
+        uuid, Catalogue.GetPortaFotoElementByUuid, t => t.photoHolder, LogLevel.Error,
+        "Non è stato trovato il portafoto con quel uuid: ", "C'è già un porta foto.. skip", refresh: false);
+
+    /// <summary>Pot flowers in a given material: "uuid,materialName".</summary>
+    /// <exception cref="ArgumentException">The text holds no comma; nothing changes.</exception>
     public void SelectedFioriVasoWithMaterialUuid(string text)
     {
+        int comma = text.IndexOf(',', StringComparison.Ordinal);
+        if (comma < 0)
+        {
+            throw new ArgumentException("SelectedFioriVasoWithMaterialUuid(): manca la virgola in '" + text + "'", nameof(text));
+        }
+
+        SelectFioriVaso(text[..comma], text[(comma + 1)..]);
     }
 
-    public void SelectedMaterialeBase(string name)
+    /// <summary>
+    /// Makes a new element configuration of the current tomb from a catalogue entry, placed on the
+    /// entry's anchor object when the scene has one. None for none.
+    /// </summary>
+    public TombElementConfiguration? CreateConfigurationTombElement(TombElementEntry? entry)
     {
+        if (entry is null)
+        {
+            return null;
+        }
+
+        var c = new TombElementConfiguration
+        {
+            dirty = true,
+            initialized = false,
+            name = entry.name,
+            prefabFileName = entry.prefabFileName,
+            version = entry.version,
+            uuid = entry.uuid,
+            coins = entry.coins,
+            money = entry.money,
+            logic = entry.logic,
+            placeholderTag = entry.placeholderTag,
+            elementType = entry.elementType,
+            position = entry.defaultPosition,
+            rotation = entry.defaultRotation,
+        };
+        if (!string.IsNullOrEmpty(entry.materialName))
+        {
+            c.materialNames = [entry.materialName];
+        }
+
+        c.buyDateTime = Utils.ConvertToUnixTimestamp(Utils.LocalNow());
+        PlaceOnAnchor(c, c.placeholderTag);
+        return c;
     }
 
-    public void SelectedMaterialeCopertura(string name)
+    /// <summary>
+    /// Puts <paramref name="c"/> into its slot of the current tomb with the rules that keep the
+    /// dependent slots consistent; false when the slot already holds that element (or no tomb).
+    /// </summary>
+    public bool ChangeTombElementConfiguration(TombElementConfiguration? c)
     {
+        tombConfiguration = Tombs.GetCurrentTombConfigurationSelected();
+        var t = tombConfiguration;
+        if (c is null || t is null)
+        {
+            Debug.LogWarning("ChangeTombElementConfiguration(): nessuna tomba corrente o nessun elemento");
+            return false;
+        }
+
+        switch (c.elementType)
+        {
+            case TombElementType.COVER:
+                if (IsSameElement(t.tombCover, c))
+                {
+                    return false;
+                }
+
+                // A new cover has new anchors: everything that stands on it is placed again.
+                MarkDirty(t.accessory, t.flowersFlowerpot, t.pot, t.flowersSoil, t.candleHolder, t.candle);
+                t.tombCover = c;
+                break;
+            case TombElementType.TOMBSTONE:
+                if (IsSameElement(t.tombTombstone, c))
+                {
+                    return false;
+                }
+
+                t.tombTombstone = c;
+                MarkDirty(t.photoHolder);
+                if (!HoldsElement(t.epigraphs))
+                {
+                    t.epigraphs = CreateConfigurationTombElement(Catalogue.listaEpigrafe.FirstOrDefault());
+                }
+
+                if (string.IsNullOrEmpty(t.epigraph?.uuid))
+                {
+                    t.epigraph = new Epigraph { uuid = Utils.RandomUUID() };
+                }
+
+                MarkDirty(t.epigraphs);
+                break;
+            case TombElementType.BASE:
+                if (IsSameElement(t.tombBase, c))
+                {
+                    return false;
+                }
+
+                t.tombBase = c;
+                break;
+            case TombElementType.POT:
+                if (IsSameElement(t.pot, c))
+                {
+                    return false;
+                }
+
+                t.pot = c;
+                break;
+            case TombElementType.POTFLOWERS:
+                // The same flowers replace themselves only once they have withered to the end.
+                if (IsSameElement(t.flowersFlowerpot, c) && !IsItemAtFinalState(c.uuid!))
+                {
+                    return false;
+                }
+
+                t.flowersFlowerpot = c;
+                break;
+            case TombElementType.SOILFLOWERS:
+                if (IsSameElement(t.flowersSoil, c) && !IsItemAtFinalState(c.uuid!))
+                {
+                    return false;
+                }
+
+                t.flowersSoil = c;
+                break;
+            case TombElementType.ACCESSORY:
+                if (IsSameElement(t.accessory, c))
+                {
+                    return false;
+                }
+
+                t.accessory = c;
+                break;
+            case TombElementType.CANDLEHOLDER:
+                if (IsSameElement(t.candleHolder, c))
+                {
+                    return false;
+                }
+
+                t.candleHolder = c;
+                if (!HoldsElement(t.candle))
+                {
+                    t.candle = CreateConfigurationTombElement(Catalogue.listaLumini.FirstOrDefault());
+                }
+
+                MarkDirty(t.candle);
+                break;
+            case TombElementType.CANDLE:
+                if (IsSameElement(t.candle, c))
+                {
+                    return false;
+                }
+
+                t.candle = c;
+                break;
+            case TombElementType.PHOTOHOLDER:
+                if (IsSameElement(t.photoHolder, c))
+                {
+                    return false;
+                }
+
+                t.photoHolder = c;
+                break;
+        }
+
+        Tombs.TombsConfigurationStorePrefs();
+        return true;
     }
 
-    public void SelectedMaterialeLapideIndex(string name, int index)
-    {
-    }
-
-    public void SelectedMaterialeLapideDx(string name) => SelectedMaterialeLapideIndex(name, 0);
-
-    public void SelectedMaterialeLapideSx(string name) => SelectedMaterialeLapideIndex(name, 1);
-
-    public void SelectedMaterialeVaso(string name)
-    {
-    }
-
-    public void SelectedMaterialePortafoto(string name)
-    {
-    }
-
-    public void SelectedMaterialePortalumino(string name)
-    {
-    }
-
-    public TombElementConfiguration? CreateConfigurationTombElement(TombElementEntry? entry) => null;
-
-    public bool ChangeTombElementConfiguration(TombElementConfiguration? c) => false;
-
+    /// <summary>Applies a chosen entry to the current tomb, rebuilds what changed and saves.</summary>
     public void ConvertAndSaveTombElementEntry(TombElementEntry? entry)
     {
+        var c = CreateConfigurationTombElement(entry);
+        if (ChangeTombElementConfiguration(c))
+        {
+            StartTask(GUI_InitializeTomba(false, false));
+            ConfirmAndSaveTombsConfiguration();
+        }
     }
 
     public void ProcessSelectedElement(TombElementEntry? entry) => ConvertAndSaveTombElementEntry(entry);
 
+    /// <summary>Stamps and stores the whole configuration and marks it for upload.</summary>
     public void ConfirmAndSaveTombsConfiguration()
     {
+        Player.ConfirmTombsConfiguration();
+        Player.playerConfigUploaded = false;
     }
 
+    /// <summary>Gives the held tomb a base from <paramref name="entry"/>, or from the first base for none.</summary>
     public void ChangeBaseConfiguration(TombElementEntry? entry)
     {
+        entry ??= Catalogue.basiTomba.FirstOrDefault();
+        if (entry is null || tombConfiguration is null)
+        {
+            return;
+        }
+
+        tombConfiguration.tombBase = CreateConfigurationTombElement(entry);
+        Tombs.TombsConfigurationStorePrefs();
     }
 
     public void ChangeLapideConfiguration(int index)
     {
+        var list = Catalogue.lapidiTomba;
+        if (tombConfiguration is null || index < 0 || index >= list.Count)
+        {
+            Debug.LogWarning("ChangeLapideConfiguration(): nessuna lapide con indice " + index);
+            return;
+        }
+
+        tombConfiguration.tombTombstone = CreateConfigurationTombElement(list[index]);
+        Tombs.TombsConfigurationStorePrefs();
     }
 
-    public void BuyObjectPanelShow(TombElementEntry? entry)
+    /// <summary>The slot holds a configuration whose uuid is set.</summary>
+    private static bool HoldsElement(TombElementConfiguration? c) => !string.IsNullOrEmpty(c?.uuid);
+
+    private static bool IsSameElement(TombElementConfiguration? slot, TombElementConfiguration c) =>
+        slot?.uuid is not null && slot.uuid == c.uuid;
+
+    private static void MarkDirty(params TombElementConfiguration?[] slots)
     {
+        foreach (var c in slots)
+        {
+            c?.dirty = true;
+        }
     }
 
-    public void BuyObjectPanelHide()
-    {
-    }
+    private void SelectFioriVaso(string uuid, string? materialName) => SelectVariant(
+        uuid, Catalogue.GetFioriVasoElementByUuid, t => t.flowersFlowerpot, LogLevel.Error,
+        "Non sono stati trovati fiori vaso con quel uuid: ", "Ci sono già fiori vaso.. skip",
+        adjust: materialName is null ? null : e => e.materialName = materialName);
 
-    public void BuyObjectPanelButtonBuyClicked()
+    /// <summary>
+    /// The shared steps of the variant choices: look the entry up; when the catalogue lacks it,
+    /// fall back to the slot's default unless the slot is configured already.
+    /// </summary>
+    private void SelectVariant(
+        string uuid,
+        Func<string?, TombElementEntry?> lookup,
+        Func<TombConfiguration, TombElementConfiguration?> slot,
+        LogLevel notFoundLevel,
+        string notFoundText,
+        string skipText,
+        bool refresh = true,
+        Action<TombElementEntry>? adjust = null)
     {
+        var entry = lookup(uuid);
+        if (entry is null)
+        {
+            World.Log.Write(notFoundLevel, notFoundText + uuid);
+            if (refresh)
+            {
+                tombConfiguration = Tombs.GetCurrentTombConfigurationSelected();
+            }
+
+            if (tombConfiguration is { } t && HoldsElement(slot(t)))
+            {
+                Debug.LogWarning(skipText);
+                return;
+            }
+
+            entry = lookup(null);
+        }
+
+        if (entry is not null)
+        {
+            adjust?.Invoke(entry);
+        }
+
+        ConvertAndSaveTombElementEntry(entry);
     }
 }

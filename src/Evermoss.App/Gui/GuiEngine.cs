@@ -1,4 +1,11 @@
+using Evermoss.App.Ambience;
 using Evermoss.App.Core;
+using Evermoss.App.I18n;
+using Evermoss.App.Maintenance;
+using Evermoss.App.Notify;
+using Evermoss.Engine.Devices;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Input;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
@@ -29,11 +36,11 @@ public sealed partial class GuiEngine : SingletonBase<GuiEngine>
     public bool isUpdatingGui;
 
     // The item whose maintenance menu is open, or none; at most one of the two is set.
-    public Component? currentCandleConsumptionSelected;
-    public Component? currentItemManagerSelected;
+    public CandleConsumption? currentCandleConsumptionSelected;
+    public ItemManager? currentItemManagerSelected;
 
-    /// <summary>The scene's sound mixer control, found when first enabled; none without one.</summary>
-    public Component? audioManager;
+    /// <summary>The scene's sound control, found when first enabled; none without one.</summary>
+    public AudioManager? audioManager;
 
     public Camera? mainCamera;
 
@@ -53,7 +60,7 @@ public sealed partial class GuiEngine : SingletonBase<GuiEngine>
     public SceneObject? panelCredits;
 
     /// <summary>The day-night component; "NighrDayCicle" turns it on and off.</summary>
-    public Component? dayNightCicle;
+    public DayNightCycle? dayNightCicle;
 
     public SceneObject? panelDeleteCemeteryConfirmation;
     public SceneObject? panelConfirmationButtons;
@@ -131,24 +138,114 @@ public sealed partial class GuiEngine : SingletonBase<GuiEngine>
     public SceneObject? portaLumino;
     public SceneObject? lumino;
 
-    // Seam: typed as a component until the dialog type lands.
-    public Component? toastManager;
+    public ToastManager? toastManager;
 
     public CanvasScaler? canvasScaler;
 
+    private ShareManager? shareEvents;
+
     protected override void Awake()
     {
+        if (AppConfigurationManager.IsAnalyticsEnabled())
+        {
+            World.TryGetService<IAnalytics>()?.LevelEvent(World.ActiveScene.Name, LevelProgress.Start, AppSettings.GetBaseAnalyticsParams());
+        }
+
+        GUI_ClearAllTombElements();
+        HideAllPanels();
     }
 
+    /// <summary>The start sequence of the cemetery scene.</summary>
     protected override void Start()
     {
+        // No taps until a general view is shown.
+        AppSettings.ConfiguringTomb(true);
+        SetupOrientation();
+        audioManager = World.FindFirstObjectOfType<AudioManager>();
+        if (audioManager is null)
+        {
+            Debug.LogError("Non ho trovato l`AudioManger");
+        }
+
+        if (resetAllParameters)
+        {
+            Player.RemoveAllUserData();
+            NotificationsPackageManager.Instance?.ClearAuthorizationRequested();
+            AppSettings.ClearCurrentAppVersionPublic();
+        }
+
+        if (!Player.GetAcceptedPrivacyPrefs())
+        {
+            ButtonClick_AfterDeletePlayerOk();
+            return;
+        }
+
+        Tombs.PurgeTombsConfigurations();
+        if (Player.LoadUser())
+        {
+            StartTask(GetUserConfigFromNetwork());
+        }
+        else
+        {
+            ShowGraveyardNamePanel();
+        }
+
+        shareEvents = ShareManager.Instance;
+        shareEvents?.OnScreenshotTakenAndShared += Instance_OnScreenshotTakenAndShared;
+        if (mainGui is not null && TextTranslationsEngine.Instance is { } translations)
+        {
+            StartTask(translations.MakeTranslations(mainGui.Transform));
+        }
+
+        NotificationsPackageManager.Instance?.Init();
     }
 
+    /// <summary>After each frame's updates: taps in the scene, then the back key, which quits only from the two top states.</summary>
     protected override void LateUpdate()
     {
+        ManagePointerDown();
+        if (World.Input.GetKeyDown(Key.Escape) && guiStatus is GuiStatus.VistaTombaGenerale or GuiStatus.GraveyardName)
+        {
+            World.Application.Quit();
+        }
     }
 
     protected override void OnDestroy()
     {
+        try
+        {
+            shareEvents?.OnScreenshotTakenAndShared -= Instance_OnScreenshotTakenAndShared;
+        }
+        catch (Exception e)
+        {
+            Debug.Log("GuiEngine.OnDestroy(): " + e.Message);
+        }
+    }
+
+    /// <summary>Phones stay upright; tablets may turn every way.</summary>
+    private void SetupOrientation()
+    {
+        if (World.TryGetService<IPlatformIdentity>()?.Platform is not (RuntimePlatformKind.Android or RuntimePlatformKind.IPhonePlayer)
+            || World.TryGetService<IOrientationControl>() is not { } orientation)
+        {
+            return;
+        }
+
+        orientation.Allowed = IsTablet()
+            ? ScreenOrientations.All
+            : orientation.Allowed & ~ScreenOrientations.AllLandscape;
+    }
+
+    // A screen of seven inches or more across counts as a tablet.
+    private bool IsTablet()
+    {
+        var screen = World.TryGetService<IScreenInfo>();
+        if (screen is null || screen.Dpi <= 0f)
+        {
+            return false;
+        }
+
+        double inches = Math.Sqrt((double)screen.Width * screen.Width + (double)screen.Height * screen.Height) / screen.Dpi;
+        return inches >= 7.0;
     }
 }

@@ -1,0 +1,40 @@
+using System.Collections;
+using Evermoss.App.Gui;
+using Evermoss.App.I18n;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Tasks;
+
+namespace Evermoss.App.Notify;
+
+/// <summary>Shares a picture of the scene as it is shown, without the user interface.</summary>
+public sealed class ShareManager : SingletonBase<ShareManager>
+{
+    public const string ShareFileName = "evermoss_share.png";
+
+    /// <summary>Raised once per share, as soon as the share sheet is open.</summary>
+    public event Action? OnScreenshotTakenAndShared;
+
+    /// <summary>Captures the screen to the share file and hands it to the share sheet.</summary>
+    public IEnumerator OpenNativeSharing()
+    {
+        yield return new WaitForSeconds(0.01f);
+        GuiEngine.Instance?.panelVistaGenerale?.SetActive(false);
+        yield return new WaitForSeconds(0.05f);
+
+        var path = World.Paths.DataFolder + "/" + ShareFileName;
+        World.ScreenCapture.CaptureNextFrame(path);
+        var phrases = I18NManager.Instance;
+        var subject = phrases?.getLanguagePhrasePurged("share_screenshot_subject") ?? "";
+        var text = phrases?.getLanguagePhrasePurged("share_screenshot_text") ?? "";
+        yield return new WaitForSeconds(0.25f);
+
+        if (!File.Exists(path))
+        {
+            Debug.LogError("Il file non eseste: " + path);
+        }
+
+        World.ShareSheet.ShareFile(path, text, subject, "Evermoss");
+        OnScreenshotTakenAndShared?.Invoke();
+    }
+}
