@@ -112,7 +112,7 @@ internal sealed class DesktopSession : IDisposable
 
         GameComposition.Compose(World, Paths, Server.BaseUrl);
         var remembered = Options.IsAutomated ? null : new WindowSizeMemory(Paths.DataFolder).Load();
-        Window = GameWindow.Open(Options.Window ?? remembered ?? WindowSize.Default, Options.Fullscreen, multisample: true, IconFile(), Log);
+        Window = GameWindow.Open(Options.Window ?? remembered ?? WindowSize.Default, Options.Fullscreen, multisample: GraphicsProbe.WantsMultisampling(), IconFile(), Log);
         if (Options.IsAutomated)
         {
             Raylib.SetTargetFPS(0);

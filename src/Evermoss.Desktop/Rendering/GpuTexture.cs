@@ -44,7 +44,8 @@ internal sealed unsafe class GpuTexture : IDisposable
             if (tiled || source.HasMipmaps || source.WrapMode == TextureWrapMode.Repeat)
             {
                 Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                // Bilinear within the nearest mip level: half the texel reads of trilinear.
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             }
             else
             {

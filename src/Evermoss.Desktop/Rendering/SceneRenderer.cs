@@ -18,7 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPainter sky = new();
     private readonly GlowPainter glow = new();
     private readonly ShadowMap? shadows;
-    private readonly List<MeshRenderer> opaque = [];
+    private readonly List<(float Key, MeshRenderer Renderer)> opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
 
     public SceneRenderer(GpuResources resources, LitShader shader, bool useShadows)
@@ -66,11 +66,14 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var focus = GroundFocus(main);
-        var viewProjection = shadows.Render(focus, lighting.SunDirection, () =>
+        var viewProjection = shadows.Render(focus, lighting.SunDirection, sunViewProjection =>
         {
+            // raylib matrices are the transpose of System.Numerics ones; GL depth runs -w..w.
+            var cull = Matrix4x4.Transpose(sunViewProjection);
             foreach (var r in snapshot.Renderers)
             {
-                if (r.CastShadows && !MeshPainter.IsTransparent(r) && r.MaterialFor(0)?.Shading != ShadingKind.Unlit)
+                if (r.CastShadows && !MeshPainter.IsTransparent(r) && r.MaterialFor(0)?.Shading != ShadingKind.Unlit
+                    && Culling.MayBeVisible(r.WorldBounds, cull, zeroToOneDepth: false))
                 {
                     meshes.DrawDepth(r);
                 }
@@ -108,8 +111,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         shader.SetFrame(lighting, view.Position);
-        Sort(snapshot, view.Position);
-        foreach (var r in opaque)
+        Sort(snapshot, view.Position, camera.ViewMatrix * camera.ProjectionMatrix(view.ScreenWidth, view.ScreenHeight));
+        foreach (var (_, r) in opaque)
         {
             meshes.Draw(r);
         }
@@ -131,22 +134,31 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, view.ScreenWidth, view.ScreenHeight);
     }
 
-    private void Sort(SceneSnapshot snapshot, Vector3 eye)
+    private void Sort(SceneSnapshot snapshot, Vector3 eye, Matrix4x4 viewProjection)
     {
         opaque.Clear();
         transparent.Clear();
         foreach (var r in snapshot.Renderers)
         {
+            if (!Culling.MayBeVisible(r.WorldBounds, viewProjection, zeroToOneDepth: true))
+            {
+                continue;
+            }
+
+            var bounds = r.WorldBounds;
             if (MeshPainter.IsTransparent(r))
             {
-                transparent.Add((Vector3.DistanceSquared(r.Transform.Position, eye), r));
+                transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), r));
             }
             else
             {
-                opaque.Add(r);
+                // Near and small first, wide ground last: the depth test then spares software GL
+                // from shading what later turns out hidden.
+                opaque.Add((Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length(), r));
             }
         }
 
+        opaque.Sort((a, b) => a.Key.CompareTo(b.Key));
         transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
     }
 

@@ -49,10 +49,10 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>
-    /// Renders the casters with <paramref name="drawCasters"/> from the sun and returns the sun's
-    /// view-projection (raylib layout) for the lit shader.
+    /// Renders the casters with <paramref name="drawCasters"/> (given the sun's view-projection for
+    /// culling) and returns that view-projection (raylib layout) for the lit shader.
     /// </summary>
-    public Matrix4x4 Render(Vector3 focus, Vector3 sunDirection, Action drawCasters)
+    public Matrix4x4 Render(Vector3 focus, Vector3 sunDirection, Action<Matrix4x4> drawCasters)
     {
         var target = new RenderTexture2D { Id = framebuffer, Texture = DepthTexture, Depth = DepthTexture };
         var sun = new Camera3D
@@ -67,7 +67,7 @@ internal sealed class ShadowMap : IDisposable
         Raylib.ClearBackground(Color.White);
         Raylib.BeginMode3D(sun);
         var viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        drawCasters();
+        drawCasters(viewProjection);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return viewProjection;

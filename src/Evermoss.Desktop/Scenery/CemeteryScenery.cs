@@ -42,7 +42,8 @@ public static class CemeteryScenery
         AddNeighbourGraves(root, textures, random);
         AddWall(root, textures);
         AddTrees(root, random);
-        var grass = SceneryMeshes.GrassTufts(random, 2600, at => IsOpenLawn(at), 11f);
+        // Tufts only where the camera comes close; the lawn texture carries the rest.
+        var grass = SceneryMeshes.GrassTufts(random, 1100, at => IsOpenLawn(at), 7f);
         Add(root, "Grass", grass, new Material("Grass blades") { Smoothness = 0.05f }, Vector3.Zero, castShadows: false);
         return root;
     }
@@ -54,72 +55,70 @@ public static class CemeteryScenery
 
     private static void AddNeighbourGraves(SceneObject root, SceneryTextures textures, Random random)
     {
+        // One mesh per stone: software GL pays per draw, so the graves of a stone are merged.
         string[] stones = ["granite_grey", "marble_white", "sandstone", "granite_black", "travertine", "granite_red", "marble_pink"];
+        var builders = stones.ToDictionary(s => s, _ => new MeshBuilder());
+        var cover = MeshFactory.RoundedBox(new Vector3(0.95f, 0.2f, 1.9f), 0.03f, 2);
+        Mesh[] headstones =
+        [
+            MeshFactory.Extrude(SceneryMeshes.Cross(0.7f, 1.05f), 0.12f),
+            MeshFactory.Extrude(SceneryMeshes.RoundedTop(0.85f, 0.95f), 0.12f),
+            MeshFactory.Extrude(SceneryMeshes.RoundedTop(0.8f, 0.75f, 3), 0.12f),
+        ];
         var spots = new List<Vector3>();
-        foreach (float x in new[] { -8.1f, -5.4f, -2.7f, 2.7f, 5.4f, 8.1f })
-        {
-            spots.Add(new Vector3(x, 0, 0));
-        }
-
-        foreach (float x in new[] { -9.4f, -6.7f, -4f, -1.3f, 1.4f, 4.1f, 6.8f, 9.5f })
-        {
-            spots.Add(new Vector3(x, 0, -4.3f));
-        }
-
-        foreach (float x in new[] { -7.5f, -4.6f, 4.6f, 7.5f })
-        {
-            spots.Add(new Vector3(x, 0, 5.6f));
-        }
-
+        spots.AddRange(new[] { -8.1f, -5.4f, -2.7f, 2.7f, 5.4f, 8.1f }.Select(x => new Vector3(x, 0, 0)));
+        spots.AddRange(new[] { -9.4f, -6.7f, -4f, -1.3f, 1.4f, 4.1f, 6.8f, 9.5f }.Select(x => new Vector3(x, 0, -4.3f)));
+        spots.AddRange(new[] { -7.5f, -4.6f, 4.6f, 7.5f }.Select(x => new Vector3(x, 0, 5.6f)));
         int i = 0;
         foreach (var spot in spots)
         {
-            var stoneName = stones[random.Next(stones.Length)];
-            var material = new Material("Neighbour " + stoneName)
+            var builder = builders[stones[random.Next(stones.Length)]];
+            var uv = new Vector2((float)random.NextDouble(), (float)random.NextDouble());
+            var place = Matrix4x4.CreateRotationY(((float)random.NextDouble() - 0.5f) * 0.06f)
+                * Matrix4x4.CreateTranslation(spot + new Vector3(((float)random.NextDouble() - 0.5f) * 0.3f, 0, ((float)random.NextDouble() - 0.5f) * 0.3f));
+            var weathered = new Color(0.9f, 0.9f, 0.88f) * (0.9f + ((float)random.NextDouble() * 0.12f));
+            weathered.a = 1f;
+            SceneryMeshes.AppendTinted(builder, cover, Matrix4x4.CreateTranslation(0, 0.1f, 0.1f) * place, weathered, uv);
+            var lean = Matrix4x4.CreateRotationX(-0.03f - ((float)random.NextDouble() * 0.04f)) * Matrix4x4.CreateTranslation(0, 0.18f, -0.86f);
+            SceneryMeshes.AppendTinted(builder, headstones[i++ % headstones.Length], lean * place, weathered, uv);
+        }
+
+        foreach (var (stone, builder) in builders.Where(b => b.Value.VertexCount > 0))
+        {
+            Add(root, "Neighbour graves " + stone, builder.ToMesh("Neighbour graves " + stone), new Material("Neighbour " + stone)
             {
-                MainTexture = textures.Get(stoneName),
+                MainTexture = textures.Get(stone),
                 MainTextureScale = new Vector2(0.6f, 0.6f),
-                MainTextureOffset = new Vector2((float)random.NextDouble(), (float)random.NextDouble()),
-                Color = new Color(0.9f, 0.9f, 0.88f),
-                Smoothness = stoneName.StartsWith("marble", StringComparison.Ordinal) ? 0.75f : 0.35f,
-            };
-            float turn = ((float)random.NextDouble() - 0.5f) * 0.06f;
-            var grave = new SceneObject($"Neighbour grave {++i}", root.Transform);
-            grave.Transform.LocalPosition = spot + new Vector3(((float)random.NextDouble() - 0.5f) * 0.3f, 0, ((float)random.NextDouble() - 0.5f) * 0.3f);
-            grave.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(turn, 0, 0);
-            Add(grave, "Cover", MeshFactory.RoundedBox(new Vector3(0.95f, 0.2f, 1.9f), 0.03f, 2), material, new Vector3(0, 0.1f, 0.1f));
-            var outline = (i % 3) switch
-            {
-                0 => SceneryMeshes.Cross(0.7f, 1.05f),
-                1 => SceneryMeshes.RoundedTop(0.85f, 0.95f),
-                _ => SceneryMeshes.RoundedTop(0.8f, 0.75f, 3),
-            };
-            var stone = Add(grave, "Headstone", MeshFactory.Extrude(outline, 0.12f), material, new Vector3(0, 0.18f, -0.86f));
-            stone.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0, -0.03f - ((float)random.NextDouble() * 0.04f), 0);
+                Smoothness = stone.StartsWith("marble", StringComparison.Ordinal) ? 0.75f : 0.35f,
+            }, Vector3.Zero);
         }
     }
 
     private static void AddWall(SceneObject root, SceneryTextures textures)
     {
-        var material = new Material("Wall sandstone")
+        var wall = new MeshBuilder();
+        var white = Color.White;
+        SceneryMeshes.AppendTinted(wall, MeshFactory.RoundedBox(new Vector3(34f, 0.85f, 0.45f), 0.05f, 1), Matrix4x4.CreateTranslation(0, 0.42f, -8.2f), white);
+        SceneryMeshes.AppendTinted(wall, MeshFactory.RoundedBox(new Vector3(34.3f, 0.1f, 0.6f), 0.03f, 1), Matrix4x4.CreateTranslation(0, 0.9f, -8.2f), white);
+        foreach (float side in new[] { -17f, 17f })
+        {
+            SceneryMeshes.AppendTinted(wall, MeshFactory.RoundedBox(new Vector3(0.45f, 0.85f, 22f), 0.05f, 1), Matrix4x4.CreateTranslation(side, 0.42f, 2.8f), white);
+        }
+
+        Add(root, "Wall", wall.ToMesh("Wall"), new Material("Wall sandstone")
         {
             MainTexture = textures.Get("sandstone"),
             MainTextureScale = new Vector2(14f, 0.5f),
             Color = new Color(0.86f, 0.82f, 0.74f),
             Smoothness = 0.15f,
-        };
-        Add(root, "Wall back", MeshFactory.RoundedBox(new Vector3(34f, 0.85f, 0.45f), 0.05f, 1), material, new Vector3(0, 0.42f, -8.2f));
-        Add(root, "Wall coping", MeshFactory.RoundedBox(new Vector3(34.3f, 0.1f, 0.6f), 0.03f, 1), material, new Vector3(0, 0.9f, -8.2f));
-        foreach (float side in new[] { -17f, 17f })
-        {
-            Add(root, "Wall side", MeshFactory.RoundedBox(new Vector3(0.45f, 0.85f, 22f), 0.05f, 1), material, new Vector3(side, 0.42f, 2.8f));
-        }
+        }, Vector3.Zero);
     }
 
     private static void AddTrees(SceneObject root, Random random)
     {
         var cypress = SceneryMeshes.Cypress();
-        var crown = MeshFactory.Sphere(1f, 12, 8);
+        var crown = MeshFactory.Sphere(1f, 10, 6);
+        var distantCrown = MeshFactory.Sphere(1f, 8, 5);
         var trunk = MeshFactory.Cylinder(0.16f, 2.2f, 8);
         var needles = new MeshBuilder();
         var bark = new MeshBuilder();
@@ -142,16 +141,19 @@ public static class CemeteryScenery
             }
         }
 
-        // The forest beyond: big soft masses that the fog turns into a silhouette.
+        Add(root, "Tree crowns", needles.ToMesh("Tree crowns"), new Material("Foliage") { Smoothness = 0.1f }, Vector3.Zero);
+        Add(root, "Tree trunks", bark.ToMesh("Tree trunks"), new Material("Bark") { Smoothness = 0.05f }, Vector3.Zero);
+
+        // The forest beyond: big soft masses that the fog turns into a silhouette (too far to shadow the plot).
+        var forest = new MeshBuilder();
         for (float x = -48f; x <= 48f; x += 5f)
         {
             var at = new Vector3(x, 0, -30f - ((float)random.NextDouble() * 8f));
             float size = 3.5f + ((float)random.NextDouble() * 2.5f);
-            SceneryMeshes.AppendTinted(needles, crown, Matrix4x4.CreateScale(size, size * 1.1f, size) * Matrix4x4.CreateTranslation(at + new Vector3(0, size * 0.5f, 0)), Shade(random, 0.13f, 0.21f, 0.11f));
+            SceneryMeshes.AppendTinted(forest, distantCrown, Matrix4x4.CreateScale(size, size * 1.1f, size) * Matrix4x4.CreateTranslation(at + new Vector3(0, size * 0.5f, 0)), Shade(random, 0.13f, 0.21f, 0.11f));
         }
 
-        Add(root, "Tree crowns", needles.ToMesh("Tree crowns"), new Material("Foliage") { Smoothness = 0.1f }, Vector3.Zero);
-        Add(root, "Tree trunks", bark.ToMesh("Tree trunks"), new Material("Bark") { Smoothness = 0.05f }, Vector3.Zero);
+        Add(root, "Forest", forest.ToMesh("Forest"), new Material("Forest") { Smoothness = 0.05f }, Vector3.Zero, castShadows: false);
     }
 
     private static Color Shade(Random random, float r, float g, float b)

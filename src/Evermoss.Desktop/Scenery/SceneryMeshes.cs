@@ -6,8 +6,8 @@ namespace Evermoss.Desktop.Scenery;
 /// <summary>Merged, vertex-coloured meshes for the scenery: many trees or blades in one draw.</summary>
 internal static class SceneryMeshes
 {
-    /// <summary>Appends <paramref name="mesh"/> moved by <paramref name="transform"/> and tinted with <paramref name="tint"/>.</summary>
-    public static void AppendTinted(MeshBuilder builder, Mesh mesh, Matrix4x4 transform, Color tint)
+    /// <summary>Appends <paramref name="mesh"/> (all its sub-meshes) moved by <paramref name="transform"/> and tinted with <paramref name="tint"/>.</summary>
+    public static void AppendTinted(MeshBuilder builder, Mesh mesh, Matrix4x4 transform, Color tint, Vector2 uvOffset = default)
     {
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -15,7 +15,7 @@ internal static class SceneryMeshes
         for (int i = 0; i < mesh.VertexCount; i++)
         {
             var n = Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[i], normalMatrix));
-            builder.AddVertex(Vector3.Transform(mesh.Vertices[i], transform), n, mesh.Uvs[i], tint);
+            builder.AddVertex(Vector3.Transform(mesh.Vertices[i], transform), n, mesh.Uvs[i] + uvOffset, tint);
         }
 
         var triangles = mesh.Triangles;

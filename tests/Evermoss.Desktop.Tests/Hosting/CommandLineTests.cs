@@ -90,4 +90,17 @@ public class CommandLineTests
 
         Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayCheck.HasDisplay(Env));
     }
+
+    [Theory]
+    [InlineData(null, null, true, true)]
+    [InlineData(null, null, false, false)]
+    [InlineData("1", null, false, true)]
+    [InlineData("0", null, true, false)]
+    [InlineData(null, "1", true, false)]
+    public void Multisampling_is_asked_for_only_where_a_gpu_does_it_cheaply(string? msaa, string? software, bool gpu, bool expected)
+    {
+        string? Env(string name) => name == GraphicsProbe.Variable ? msaa : name == "LIBGL_ALWAYS_SOFTWARE" ? software : null;
+
+        Assert.Equal(expected, GraphicsProbe.WantsMultisampling(Env, () => gpu));
+    }
 }
