@@ -55,18 +55,8 @@ public sealed partial class GuiEngine
     }
 
     /// <summary>Chooses the slab's shape; it shows from the next build of the tomb on.</summary>
-    public void ChangeEpigraphConfiguration(int index)
-    {
-        var list = Catalogue.listaEpigrafe;
-        if (tombConfiguration is null || index < 0 || index >= list.Count)
-        {
-            Debug.LogWarning("ChangeEpigraphConfiguration(): nessuna epigrafe con indice " + index);
-            return;
-        }
-
-        tombConfiguration.epigraphs = CreateConfigurationTombElement(list[index]);
-        Tombs.TombsConfigurationStorePrefs();
-    }
+    public void ChangeEpigraphConfiguration(int index) =>
+        SetHeldSlotFromCatalogue(Catalogue.listaEpigrafe, index, (t, c) => t.epigraphs = c, nameof(ChangeEpigraphConfiguration));
 
     /// <summary>Stores the five fields, trimmed, into the current tomb's record; none without a record.</summary>
     public Epigraph? LoadTextsGUIEpigraph()

@@ -78,50 +78,32 @@ public sealed partial class GuiEngine
 
     public void ShowItemConfiguration(ItemManager item)
     {
-        SelectCamera(item.cameraShot);
-        item.ShowMenuManutenzione(true);
+        OpenMenu(item.cameraShot, item.ShowMenuManutenzione);
         currentItemManagerSelected = item;
     }
 
     public void CloseItemConfiguration()
     {
-        if (currentItemManagerSelected is not { } item)
+        if (currentItemManagerSelected is { } item)
         {
-            return;
+            CloseMenu(item.IsDestroyed ? null : item.ShowMenuManutenzione);
+            currentItemManagerSelected = null;
         }
-
-        SelectCamera(CameraShot.Generale);
-        if (!item.IsDestroyed)
-        {
-            item.ShowMenuManutenzione(false);
-        }
-
-        ShowMenuManutenzione(false);
-        currentItemManagerSelected = null;
     }
 
     public void ShowCandleConsumptionConfiguration(CandleConsumption candle)
     {
-        SelectCamera(candle.cameraShot);
-        candle.ShowMenuManutenzione(true);
+        OpenMenu(candle.cameraShot, candle.ShowMenuManutenzione);
         currentCandleConsumptionSelected = candle;
     }
 
     public void CloseCandleConsumptionConfiguration()
     {
-        if (currentCandleConsumptionSelected is not { } candle)
+        if (currentCandleConsumptionSelected is { } candle)
         {
-            return;
+            CloseMenu(candle.IsDestroyed ? null : candle.ShowMenuManutenzione);
+            currentCandleConsumptionSelected = null;
         }
-
-        SelectCamera(CameraShot.Generale);
-        if (!candle.IsDestroyed)
-        {
-            candle.ShowMenuManutenzione(false);
-        }
-
-        ShowMenuManutenzione(false);
-        currentCandleConsumptionSelected = null;
     }
 
     /// <summary>Hides every floating maintenance menu; callers only ever hide them.</summary>
@@ -131,6 +113,20 @@ public sealed partial class GuiEngine
         {
             menu?.SetActive(false);
         }
+    }
+
+    private static void OpenMenu(CameraShot shot, Action<bool> showMenu)
+    {
+        SelectCamera(shot);
+        showMenu(true);
+    }
+
+    // An item destroyed with its slot has no menu left to hide.
+    private void CloseMenu(Action<bool>? showMenu)
+    {
+        SelectCamera(CameraShot.Generale);
+        showMenu?.Invoke(false);
+        ShowMenuManutenzione(false);
     }
 
     /// <summary>Where the primary pointer went down this frame (a touch counts), or none.</summary>

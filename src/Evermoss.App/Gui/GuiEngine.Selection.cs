@@ -109,109 +109,23 @@ public sealed partial class GuiEngine
             return false;
         }
 
-        switch (c.elementType)
+        bool changed = c.elementType switch
         {
-            case TombElementType.COVER:
-                if (IsSameElement(t.tombCover, c))
-                {
-                    return false;
-                }
-
-                // A new cover has new anchors: everything that stands on it is placed again.
-                MarkDirty(t.accessory, t.flowersFlowerpot, t.pot, t.flowersSoil, t.candleHolder, t.candle);
-                t.tombCover = c;
-                break;
-            case TombElementType.TOMBSTONE:
-                if (IsSameElement(t.tombTombstone, c))
-                {
-                    return false;
-                }
-
-                t.tombTombstone = c;
-                MarkDirty(t.photoHolder);
-                if (!HoldsElement(t.epigraphs))
-                {
-                    t.epigraphs = CreateConfigurationTombElement(Catalogue.listaEpigrafe.FirstOrDefault());
-                }
-
-                if (string.IsNullOrEmpty(t.epigraph?.uuid))
-                {
-                    t.epigraph = new Epigraph { uuid = Utils.RandomUUID() };
-                }
-
-                MarkDirty(t.epigraphs);
-                break;
-            case TombElementType.BASE:
-                if (IsSameElement(t.tombBase, c))
-                {
-                    return false;
-                }
-
-                t.tombBase = c;
-                break;
-            case TombElementType.POT:
-                if (IsSameElement(t.pot, c))
-                {
-                    return false;
-                }
-
-                t.pot = c;
-                break;
-            case TombElementType.POTFLOWERS:
-                // The same flowers replace themselves only once they have withered to the end.
-                if (IsSameElement(t.flowersFlowerpot, c) && !IsItemAtFinalState(c.uuid!))
-                {
-                    return false;
-                }
-
-                t.flowersFlowerpot = c;
-                break;
-            case TombElementType.SOILFLOWERS:
-                if (IsSameElement(t.flowersSoil, c) && !IsItemAtFinalState(c.uuid!))
-                {
-                    return false;
-                }
-
-                t.flowersSoil = c;
-                break;
-            case TombElementType.ACCESSORY:
-                if (IsSameElement(t.accessory, c))
-                {
-                    return false;
-                }
-
-                t.accessory = c;
-                break;
-            case TombElementType.CANDLEHOLDER:
-                if (IsSameElement(t.candleHolder, c))
-                {
-                    return false;
-                }
-
-                t.candleHolder = c;
-                if (!HoldsElement(t.candle))
-                {
-                    t.candle = CreateConfigurationTombElement(Catalogue.listaLumini.FirstOrDefault());
-                }
-
-                MarkDirty(t.candle);
-                break;
-            case TombElementType.CANDLE:
-                if (IsSameElement(t.candle, c))
-                {
-                    return false;
-                }
-
-                t.candle = c;
-                break;
-            case TombElementType.PHOTOHOLDER:
-                if (IsSameElement(t.photoHolder, c))
-                {
-                    return false;
-                }
-
-                t.photoHolder = c;
-                break;
+            TombElementType.COVER => ReplaceCover(t, c),
+            TombElementType.TOMBSTONE => ReplaceTombstone(t, c),
+            TombElementType.BASE => Replace(ref t.tombBase, c),
+            TombElementType.POT => Replace(ref t.pot, c),
+            TombElementType.POTFLOWERS => ReplaceFlowers(ref t.flowersFlowerpot, c),
+            TombElementType.SOILFLOWERS => ReplaceFlowers(ref t.flowersSoil, c),
+            TombElementType.ACCESSORY => Replace(ref t.accessory, c),
+            TombElementType.CANDLEHOLDER => ReplaceCandleHolder(t, c),
+            TombElementType.CANDLE => Replace(ref t.candle, c),
+            TombElementType.PHOTOHOLDER => Replace(ref t.photoHolder, c),
+            _ => true,
+        };
+        if (!changed)
+        {
+            return false;
         }
 
         Tombs.TombsConfigurationStorePrefs();
@@ -251,24 +165,100 @@ public sealed partial class GuiEngine
         Tombs.TombsConfigurationStorePrefs();
     }
 
-    public void ChangeLapideConfiguration(int index)
-    {
-        var list = Catalogue.lapidiTomba;
-        if (tombConfiguration is null || index < 0 || index >= list.Count)
-        {
-            Debug.LogWarning("ChangeLapideConfiguration(): nessuna lapide con indice " + index);
-            return;
-        }
-
-        tombConfiguration.tombTombstone = CreateConfigurationTombElement(list[index]);
-        Tombs.TombsConfigurationStorePrefs();
-    }
+    public void ChangeLapideConfiguration(int index) =>
+        SetHeldSlotFromCatalogue(Catalogue.lapidiTomba, index, (t, c) => t.tombTombstone = c, nameof(ChangeLapideConfiguration));
 
     /// <summary>The slot holds a configuration whose uuid is set.</summary>
     private static bool HoldsElement(TombElementConfiguration? c) => !string.IsNullOrEmpty(c?.uuid);
 
     private static bool IsSameElement(TombElementConfiguration? slot, TombElementConfiguration c) =>
         slot?.uuid is not null && slot.uuid == c.uuid;
+
+    private static bool Replace(ref TombElementConfiguration? slot, TombElementConfiguration c)
+    {
+        if (IsSameElement(slot, c))
+        {
+            return false;
+        }
+
+        slot = c;
+        return true;
+    }
+
+    // The same flowers replace themselves only once they have withered to the end.
+    private static bool ReplaceFlowers(ref TombElementConfiguration? slot, TombElementConfiguration c)
+    {
+        if (IsSameElement(slot, c) && !IsItemAtFinalState(c.uuid!))
+        {
+            return false;
+        }
+
+        slot = c;
+        return true;
+    }
+
+    // A new cover has new anchors: everything that stands on it is placed again.
+    private static bool ReplaceCover(TombConfiguration t, TombElementConfiguration c)
+    {
+        if (!Replace(ref t.tombCover, c))
+        {
+            return false;
+        }
+
+        MarkDirty(t.accessory, t.flowersFlowerpot, t.pot, t.flowersSoil, t.candleHolder, t.candle);
+        return true;
+    }
+
+    private bool ReplaceTombstone(TombConfiguration t, TombElementConfiguration c)
+    {
+        if (!Replace(ref t.tombTombstone, c))
+        {
+            return false;
+        }
+
+        MarkDirty(t.photoHolder);
+        if (!HoldsElement(t.epigraphs))
+        {
+            t.epigraphs = CreateConfigurationTombElement(Catalogue.listaEpigrafe.FirstOrDefault());
+        }
+
+        if (string.IsNullOrEmpty(t.epigraph?.uuid))
+        {
+            t.epigraph = new Epigraph { uuid = Utils.RandomUUID() };
+        }
+
+        MarkDirty(t.epigraphs);
+        return true;
+    }
+
+    private bool ReplaceCandleHolder(TombConfiguration t, TombElementConfiguration c)
+    {
+        if (!Replace(ref t.candleHolder, c))
+        {
+            return false;
+        }
+
+        if (!HoldsElement(t.candle))
+        {
+            t.candle = CreateConfigurationTombElement(Catalogue.listaLumini.FirstOrDefault());
+        }
+
+        MarkDirty(t.candle);
+        return true;
+    }
+
+    /// <summary>Gives the held tomb a new configuration made from <paramref name="list"/>[<paramref name="index"/>] and saves.</summary>
+    private void SetHeldSlotFromCatalogue(List<TombElementEntry> list, int index, Action<TombConfiguration, TombElementConfiguration?> assign, string operation)
+    {
+        if (tombConfiguration is null || index < 0 || index >= list.Count)
+        {
+            Debug.LogWarning(operation + "(): nessun elemento con indice " + index);
+            return;
+        }
+
+        assign(tombConfiguration, CreateConfigurationTombElement(list[index]));
+        Tombs.TombsConfigurationStorePrefs();
+    }
 
     private static void MarkDirty(params TombElementConfiguration?[] slots)
     {

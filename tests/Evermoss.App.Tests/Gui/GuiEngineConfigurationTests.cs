@@ -1,6 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.I18n;
+using Evermoss.App.Maintenance;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Graphics;
@@ -142,6 +143,29 @@ public sealed class GuiEngineConfigurationTests
         AssertAt(cover.Transform.Find("a_candle")!.Position, after[3]);
         Assert.Equal(cover.Transform.Find("a_pot")!.Position, scene.Tomb.pot!.position);
         Assert.Equal(90f, scene.Tomb.pot.rotation.Y, 3);
+    }
+
+    [Fact]
+    public void The_same_flowers_replace_themselves_only_once_withered_to_the_end_and_start_over()
+    {
+        using var scene = GuiScene.Create();
+        scene.ConfiguredTomb();
+        var gui = scene.Gui;
+        var fresh = scene.Element(gui.fioriTerra);
+
+        gui.SelectedFioriCoperturaUuid("soil-1");
+
+        Assert.Same(fresh, scene.Element(gui.fioriTerra));
+
+        scene.Test.Advance(TimeSpan.FromHours(2));
+        scene.Frames(3);
+        Assert.True(ItemManager.IsElementAtFinalState("soil-1"));
+        gui.SelectedFioriCoperturaUuid("soil-1");
+        scene.Frames(3);
+
+        var replaced = scene.Element(gui.fioriTerra);
+        Assert.NotSame(fresh, replaced);
+        Assert.Equal("fresh", replaced.GetComponent<ItemManager>()!.GetCurrentConfiguration()!.configurationName);
     }
 
     [Theory]

@@ -32,7 +32,7 @@ internal static class GuiTestTemplates
                 { "name": "go_message_text", "components": [ { "type": "TextLabel3D" } ] } ] } ] }
             """,
         ["flowers"] = """
-            { "name": "flowers", "collider": "box", "scale": {"x": 0.3, "y": 0.3, "z": 0.3},
+            { "name": "flowers", "collider": "box", "scale": {"x": 0.3, "y": 0.45, "z": 0.25},
               "components": [ { "type": "ItemManager", "fields": { "elementType": "SOILFLOWERS", "cameraShot": 5 } } ],
               "children": [
                 { "name": "fresh", "components": [ { "type": "ItemManagerConfiguration", "fields": { "cfg": {
