@@ -25,7 +25,7 @@ public static class AmbienceBuilder
 
     private const float Silent = AudioMixer.SilenceDb;
 
-    public static Ambience Build(World world, Transform? parent)
+    public static SceneAmbience Build(World world, Transform? parent)
     {
         var root = new SceneObject(RootName, world, parent);
         var (audio, forest) = BuildAudio(world, root);
@@ -41,7 +41,7 @@ public static class AmbienceBuilder
         lighting.sun = sun;
         lighting.moon = moon;
         lighting.environment = environment;
-        return new Ambience(root, audio, forest, cycle, animator, lighting, environment, sun, moon);
+        return new SceneAmbience(root, audio, forest, cycle, animator, lighting, environment, sun, moon);
     }
 
     private static (AudioManager Audio, AudioSource Forest) BuildAudio(World world, SceneObject root)

@@ -22,6 +22,9 @@ public static class CameraRigBuilder
     // Heading of the rest position: the recentering's offset angle, on the +Z side of the tomb.
     private const float RestHeading = -10f;
 
+    // The element panels push the view down by this part of the window, hiding its bottom.
+    private const float HiddenBelow = 0.32f;
+
     // One inch of horizontal drag turns the view by this many degrees (the axis gives inches ÷ 500).
     private const float DegreesPerInch = 30f;
 
@@ -45,11 +48,11 @@ public static class CameraRigBuilder
         input.orbitCamera = orbit;
 
         engine.cameraFreeLookGenerale = orbit;
-        engine.cameraBase = Shot(root, "cameraBase", new(1.7f, 1.2f, 2.5f), new(0f, 0.25f, 0f), 50f);
-        engine.cameraCopertura = Shot(root, "cameraCopertura", new(0f, 2.2f, 2.2f), new(0f, 0.35f, 0.2f), 50f);
-        engine.cameraLapide = Shot(root, "cameraLapide", new(0.35f, 1.15f, 1.5f), new(0f, 0.8f, -0.85f), 45f);
-        engine.cameraEpigrafe = Shot(root, "cameraEpigrafe", new(0f, 0.95f, 0.7f), new(0f, 0.75f, -0.85f), 45f);
-        engine.cameraFioriTerra = Shot(root, "cameraFioriTerra", new(0.9f, 1.3f, 2f), new(0f, 0.35f, 0.5f), 45f);
+        engine.cameraBase = Shot(root, "cameraBase", new(1.6f, 1f, 2.4f), new(0f, 0.1f, 0f), 50f);
+        engine.cameraCopertura = Shot(root, "cameraCopertura", new(0f, 2f, 2.3f), new(0f, 0.2f, 0f), 50f);
+        engine.cameraLapide = Shot(root, "cameraLapide", new(0.3f, 1.1f, 1.3f), new(0f, 0.7f, -0.95f), 50f);
+        engine.cameraEpigrafe = Shot(root, "cameraEpigrafe", new(0f, 0.85f, 0.35f), new(0f, 0.72f, -0.9f), 40f);
+        engine.cameraFioriTerra = Shot(root, "cameraFioriTerra", new(0.8f, 1.2f, 1.6f), new(0f, 0.25f, 0.27f), 45f);
         AddDefaultTaggedShots(root);
 
         var mainObject = new SceneObject(MainCameraName, world, root.Transform) { Tag = Camera.MainCameraTag };
@@ -68,14 +71,14 @@ public static class CameraRigBuilder
     private static void ConfigureOrbit(OrbitCamera orbit, Transform target)
     {
         orbit.Follow = target;
-        orbit.FieldOfView = 50f;
+        orbit.FieldOfView = 55f;
 
         // The general view is live at start.
         orbit.Priority = CameraRigEngine.LivePriority;
         orbit.TopRig.Height = 2.7f;
         orbit.TopRig.Radius = 2f;
         orbit.MiddleRig.Height = 1f;
-        orbit.MiddleRig.Radius = 3.3f;
+        orbit.MiddleRig.Radius = 3.5f;
         orbit.BottomRig.Height = 0.15f;
         orbit.BottomRig.Radius = 3.4f;
 
@@ -95,20 +98,26 @@ public static class CameraRigBuilder
     private static void AddDefaultTaggedShots(SceneObject root)
     {
         var group = new SceneObject("Default element shots", root.World, root.Transform);
-        Tagged(group, CameraRigEngine.TagPortaFoto, new(0f, 1.05f, 0.5f), new(0f, 0.95f, -0.85f));
-        Tagged(group, CameraRigEngine.TagFioriVaso, new(0.9f, 1.2f, 0.9f), new(0.35f, 0.55f, -0.55f));
-        Tagged(group, CameraRigEngine.TagAccessorio, new(-0.9f, 1.2f, 1f), new(-0.3f, 0.6f, -0.5f));
-        Tagged(group, CameraRigEngine.TagPortaLumino, new(0.6f, 0.95f, 1f), new(-0.3f, 0.45f, -0.55f));
+        Tagged(group, CameraRigEngine.TagPortaFoto, new(0f, 1.05f, 0.2f), new(0f, 1.05f, -0.9f), 40f);
+        Tagged(group, CameraRigEngine.TagFioriVaso, new(0.9f, 1.05f, 0.5f), new(0.27f, 0.45f, -0.68f), 45f);
+        Tagged(group, CameraRigEngine.TagAccessorio, new(-0.9f, 1f, 0.6f), new(-0.27f, 0.4f, -0.33f), 45f);
+        Tagged(group, CameraRigEngine.TagPortaLumino, new(-0.7f, 0.85f, 0.3f), new(-0.27f, 0.3f, -0.71f), 45f);
     }
 
-    private static void Tagged(SceneObject group, string tag, Vector3 position, Vector3 lookAt) =>
-        Shot(group, tag, position, lookAt, 45f).SceneObject.Tag = tag;
+    private static void Tagged(SceneObject group, string tag, Vector3 position, Vector3 subject, float fieldOfView) =>
+        Shot(group, tag, position, subject, fieldOfView).SceneObject.Tag = tag;
 
-    private static VirtualCamera Shot(SceneObject parent, string name, Vector3 position, Vector3 lookAt, float fieldOfView)
+    /// <summary>
+    /// A fixed shot of <paramref name="subject"/> from <paramref name="position"/>. The element panels
+    /// show only the upper part of the view, so the shot aims low enough to put the subject in the
+    /// middle of what stays visible.
+    /// </summary>
+    private static VirtualCamera Shot(SceneObject parent, string name, Vector3 position, Vector3 subject, float fieldOfView)
     {
         var o = new SceneObject(name, parent.World, parent.Transform);
         o.Transform.Position = position;
-        o.Transform.LookAt(lookAt);
+        float drop = Vector3.Distance(position, subject) * MathF.Tan(fieldOfView * MathF.PI / 360f) * HiddenBelow;
+        o.Transform.LookAt(subject - new Vector3(0f, drop, 0f));
         var shot = o.AddComponent<VirtualCamera>();
         shot.FieldOfView = fieldOfView;
         shot.Priority = CameraRigEngine.RestPriority;

@@ -40,7 +40,7 @@ public sealed class DayNightState
         moonElevation = -20f,
         moonAzimuth = 80f,
         skyTop = new Color(0.45f, 0.63f, 0.86f),
-        skyHorizon = new Color(0.95f, 0.85f, 0.72f),
+        skyHorizon = new Color(0.93f, 0.86f, 0.76f),
         ambientSky = new Color(0.42f, 0.45f, 0.5f),
         ambientGround = new Color(0.24f, 0.22f, 0.17f),
         fogColor = new Color(0.86f, 0.84f, 0.79f),

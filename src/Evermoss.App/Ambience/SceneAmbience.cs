@@ -6,7 +6,7 @@ using Evermoss.Engine.Graphics;
 namespace Evermoss.App.Ambience;
 
 /// <summary>What <see cref="AmbienceBuilder.Build"/> made: the scene composer hands these to the GUI.</summary>
-public sealed record Ambience(
+public sealed record SceneAmbience(
     SceneObject Root,
     AudioManager AudioManager,
     AudioSource ForestSource,

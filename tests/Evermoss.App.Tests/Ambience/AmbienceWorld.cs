@@ -16,7 +16,7 @@ internal sealed class AmbienceWorld : IDisposable
 
     public TestWorld Test { get; }
 
-    public Evermoss.App.Ambience.Ambience Parts { get; }
+    public SceneAmbience Parts { get; }
 
     public AudioManager Audio => Parts.AudioManager;
 
