@@ -1,3 +1,4 @@
+using Evermoss.Desktop.Audio;
 using Evermoss.Desktop.Devices;
 using Evermoss.Desktop.Input;
 using Evermoss.Desktop.Rendering;
@@ -54,6 +55,8 @@ internal sealed class DesktopSession : IDisposable
     public GameWindow Window { get; private set; } = null!;
 
     public FrameRenderer Renderer { get; private set; } = null!;
+
+    public RaylibAudio Audio { get; private set; } = null!;
 
     /// <summary>Prepares everything up to the open window and the loaded first scene.</summary>
     /// <exception cref="StartupException">A folder, setting or the server cannot be used.</exception>
@@ -125,6 +128,7 @@ internal sealed class DesktopSession : IDisposable
         Screen.Refresh();
         InputState.SetScreenSize(Screen.Width, Screen.Height);
         Renderer = new FrameRenderer(World, Log, Paths, Capture, Window);
+        Audio = new RaylibAudio(Log);
         World.RenderHook = Renderer.Render;
         var first = GameComposition.FirstScene(World);
         if (scene is not null)
@@ -165,6 +169,7 @@ internal sealed class DesktopSession : IDisposable
 
         World.Quit();
         World.Dispose();
+        Audio?.Dispose();
         Renderer?.Dispose();
         Window?.Dispose();
         Server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));

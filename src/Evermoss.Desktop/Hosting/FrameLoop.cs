@@ -61,6 +61,7 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
             float dt = (float)Math.Min(Stopwatch.GetElapsedTime(last).TotalSeconds, MaxDeltaSeconds);
             last = Stopwatch.GetTimestamp();
             world.Tick(dt);
+            session.Audio.Update(world);
             frames++;
             statistics?.FirstFrameShown();
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;

@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace Evermoss.Desktop.Rendering;
 
-/// <summary>The lights, ambient and fog of one frame, gathered from the scene's lights and camera.</summary>
+/// <summary>The lights, sky, ambient and fog of one frame.</summary>
 internal readonly record struct LightingFrame
 {
+    /// <summary>The direction the shadow-casting light travels.</summary>
     public Vector3 SunDirection { get; init; }
 
     /// <summary>Colour times intensity; black without a sun.</summary>
@@ -16,6 +17,10 @@ internal readonly record struct LightingFrame
 
     public IReadOnlyList<PointLightData> PointLights { get; init; }
 
+    public Vector3 SkyTop { get; init; }
+
+    public Vector3 SkyHorizon { get; init; }
+
     public Vector3 SkyAmbient { get; init; }
 
     public Vector3 GroundAmbient { get; init; }
@@ -24,7 +29,15 @@ internal readonly record struct LightingFrame
 
     public float FogStart { get; init; }
 
+    /// <summary>Visibility past the start is e^(−density × distance).</summary>
     public float FogDensity { get; init; }
+
+    /// <summary>0 no stars, 1 all of them.</summary>
+    public float Stars { get; init; }
+
+    public SkyDisc? SunDisc { get; init; }
+
+    public SkyDisc? MoonDisc { get; init; }
 
     public Matrix4x4 LightViewProjection { get; init; }
 
@@ -32,3 +45,6 @@ internal readonly record struct LightingFrame
 }
 
 internal readonly record struct PointLightData(Vector3 Position, Vector3 Color, float Range);
+
+/// <summary>A sun or moon drawn in the sky opposite to the way its light travels.</summary>
+internal readonly record struct SkyDisc(Vector3 LightDirection, Vector3 Color, float Visibility, bool Small);

@@ -144,7 +144,7 @@ internal static class LitShaderSource
                 if (shading == 3) color += emission;
             }
             float dist = length(viewPos - fragPosition);
-            float fog = 1.0 - exp(-pow(max(dist - fogParams.x, 0.0) * fogParams.y, 2.0));
+            float fog = 1.0 - exp(-max(dist - fogParams.x, 0.0) * fogParams.y);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;

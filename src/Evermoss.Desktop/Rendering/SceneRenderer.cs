@@ -41,8 +41,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var first = snapshot.Cameras[0];
-        var horizon = Atmosphere.Rgb(first.ClearColor);
-        var lighting = Atmosphere.Gather(horizon, snapshot.Lights);
+        var lighting = Atmosphere.Gather(snapshot.Environment, Atmosphere.Rgb(first.ClearColor), snapshot.Lights);
         lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
         foreach (var camera in snapshot.Cameras)
         {
@@ -50,10 +49,10 @@ internal sealed class SceneRenderer : IDisposable
             if (camera == first)
             {
                 Raylib.ClearBackground(lighting.FogColor.ToRaylib());
-                sky.Paint(camera, view.Viewport, width, height, horizon, lighting, time);
+                sky.Paint(camera, view.Viewport, width, height, lighting, time);
             }
 
-            DrawView(view, snapshot, lighting, time, camera == first ? horizon : Atmosphere.Rgb(camera.ClearColor));
+            DrawView(view, snapshot, lighting, time);
         }
     }
 
@@ -93,7 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         return new Vector3(focus.X, 0f, focus.Z);
     }
 
-    private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time, Vector3 horizon)
+    private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time)
     {
         var camera = view.Camera;
         Raylib.BeginMode3D(view.Raylib);
@@ -117,7 +116,7 @@ internal sealed class SceneRenderer : IDisposable
             meshes.Draw(r);
         }
 
-        glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(horizon), time);
+        glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(lighting.SkyHorizon), time);
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent)
         {

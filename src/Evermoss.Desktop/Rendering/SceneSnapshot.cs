@@ -12,6 +12,9 @@ internal sealed class SceneSnapshot
 
     public List<Light> Lights { get; } = [];
 
+    /// <summary>The first active render environment, or none.</summary>
+    public RenderEnvironment? Environment { get; private set; }
+
     /// <summary>Components the other painters want (labels, canvases), in tree order.</summary>
     public List<Component> Others { get; } = [];
 
@@ -21,6 +24,7 @@ internal sealed class SceneSnapshot
         Renderers.Clear();
         Lights.Clear();
         Others.Clear();
+        Environment = null;
         foreach (var scene in world.LoadedScenes)
         {
             foreach (var root in scene.RootObjects)
@@ -57,6 +61,9 @@ internal sealed class SceneSnapshot
                     break;
                 case Light light:
                     Lights.Add(light);
+                    break;
+                case RenderEnvironment environment:
+                    Environment ??= environment;
                     break;
                 default:
                     if (wantsOther(c))

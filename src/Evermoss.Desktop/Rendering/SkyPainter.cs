@@ -30,10 +30,8 @@ internal sealed class SkyPainter
     }
 
     /// <summary>Paints the sky into <paramref name="view"/> (window pixels, top-left origin).</summary>
-    public void Paint(Camera camera, Rectangle view, int screenWidth, int screenHeight, Vector3 horizon, in LightingFrame lighting, double time)
+    public void Paint(Camera camera, Rectangle view, int screenWidth, int screenHeight, in LightingFrame lighting, double time)
     {
-        var zenith = Atmosphere.Zenith(horizon);
-        float night = Atmosphere.Night(horizon);
         float horizonY = HorizonRow(camera, screenWidth, screenHeight);
         float top = MathF.Max(view.Y, 0);
         float bottom = MathF.Min(view.Y + view.Height, screenHeight);
@@ -46,10 +44,10 @@ internal sealed class SkyPainter
 
         // Gradient down to the horizon, then a band of haze the colour of the fog.
         float split = Math.Clamp(horizonY, top, bottom);
-        var warmHorizon = Vector3.Lerp(horizon, new Vector3(1f, 0.86f, 0.7f), 0.18f * (1 - night));
         if (split > top)
         {
-            Raylib.DrawRectangleGradientV((int)x, (int)top, (int)MathF.Ceiling(width), (int)MathF.Ceiling(split - top), Mix(zenith, warmHorizon, top, horizonY, view), warmHorizon.ToRaylib());
+            var topColor = Mix(lighting.SkyTop, lighting.SkyHorizon, top, horizonY, view);
+            Raylib.DrawRectangleGradientV((int)x, (int)top, (int)MathF.Ceiling(width), (int)MathF.Ceiling(split - top), topColor, lighting.SkyHorizon.ToRaylib());
         }
 
         if (bottom > split)
@@ -57,12 +55,18 @@ internal sealed class SkyPainter
             Raylib.DrawRectangle((int)x, (int)split, (int)MathF.Ceiling(width), (int)MathF.Ceiling(bottom - split), lighting.FogColor.ToRaylib());
         }
 
-        if (night > 0.05f)
+        if (lighting.Stars > 0.02f)
         {
-            PaintStars(camera, screenWidth, screenHeight, night, time, top, split);
+            PaintStars(camera, screenWidth, screenHeight, lighting.Stars, time, top, split);
         }
 
-        PaintDisc(camera, screenWidth, screenHeight, lighting.SunDirection, lighting.SunColor, night, top, split);
+        foreach (var disc in new[] { lighting.SunDisc, lighting.MoonDisc })
+        {
+            if (disc is { } d)
+            {
+                PaintDisc(camera, screenWidth, screenHeight, d, top, split);
+            }
+        }
     }
 
     private static Color Mix(Vector3 zenith, Vector3 horizon, float row, float horizonRow, Rectangle view)
@@ -94,14 +98,14 @@ internal sealed class SkyPainter
         }
     }
 
-    private static void PaintDisc(Camera camera, int w, int h, Vector3 lightDirection, Vector3 lightColor, float night, float top, float bottom)
+    private static void PaintDisc(Camera camera, int w, int h, SkyDisc disc, float top, float bottom)
     {
-        if (lightColor == Vector3.Zero || lightDirection.Y > -0.02f)
+        if (disc.LightDirection.Y > -0.02f)
         {
             return;
         }
 
-        var p = camera.WorldToScreenPoint(camera.Transform.Position - (Vector3.Normalize(lightDirection) * 500f), w, h);
+        var p = camera.WorldToScreenPoint(camera.Transform.Position - (disc.LightDirection * 500f), w, h);
         float row = h - p.Y;
         if (p.Z <= 0 || row < top - 80 || row > bottom + 40)
         {
@@ -109,10 +113,10 @@ internal sealed class SkyPainter
         }
 
         var centre = new Vector2(p.X, row);
-        float radius = h * (night > 0.5f ? 0.022f : 0.03f);
-        var tint = Vector3.Clamp(Vector3.Lerp(lightColor, Vector3.One, 0.6f), Vector3.Zero, Vector3.One);
-        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, radius * 5f, tint.ToRaylib(0.25f), tint.ToRaylib(0f));
-        Raylib.DrawCircleV(centre, radius, tint.ToRaylib(0.95f));
+        float radius = h * (disc.Small ? 0.022f : 0.03f);
+        var tint = Vector3.Clamp(Vector3.Lerp(disc.Color, Vector3.One, 0.6f), Vector3.Zero, Vector3.One);
+        Raylib.DrawCircleGradient((int)centre.X, (int)centre.Y, radius * 5f, tint.ToRaylib(0.25f * disc.Visibility), tint.ToRaylib(0f));
+        Raylib.DrawCircleV(centre, radius, tint.ToRaylib(0.95f * disc.Visibility));
     }
 
     /// <summary>The window row (top-left origin) where the horizon lies for this camera.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evermoss.Desktop.Hosting;
 using Evermoss.Desktop.Scenery;
+using Evermoss.Engine.Audio;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
@@ -133,6 +134,33 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         Assert.Equal("La Nonna Pin", field!.Text);
         Assert.True(new Screenshot(FileIn("field.png")).DistinctColours(200, 320, 880, 80) > 8, "the typed text does not show");
     }
+
+    [Fact]
+    public void A_playing_source_is_decoded_and_played_or_the_game_stays_silent_without_a_device()
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "assets", "resources", "sounds", "bells.ogg");
+        var clip = new AudioClip("bells", "sounds/bells", 0f, file);
+        AudioSource? source = null;
+        void Scene(World w)
+        {
+            TestScenes.Stone(w);
+            source = new SceneObject("Bells", w).AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Loop = true;
+            source.PlayOnAwake = true;
+        }
+
+        Assert.Equal(ExitCodes.Ok, Run(Scene, frames: 20));
+
+        Assert.True(File.Exists(file));
+        // With a device (./test.sh sets up a null one) the backend decoded the clip and learnt its length.
+        if (HasSoundLibrary())
+        {
+            Assert.True(clip.LengthSeconds > 1f, $"the clip was not decoded (length {clip.LengthSeconds})");
+        }
+    }
+
+    private static bool HasSoundLibrary() => File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/lib/x86_64-linux-gnu/libasound.so.2");
 
     [Fact]
     public void A_script_naming_no_object_fails_the_run_with_its_own_code()
