@@ -1,5 +1,7 @@
 using Evermoss.App.Ambience;
+using Evermoss.App.Gui;
 using Evermoss.Engine.Audio;
+using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Input;
 
@@ -114,6 +116,50 @@ public class AudioManagerTests
         world.Test.Frames(1);
 
         Assert.Same(world.Audio.forestaAmbient, world.Test.World.AudioMixer.CurrentSnapshot);
+    }
+
+    [Fact]
+    public void The_prayers_end_puts_the_gui_back_also_after_a_stop_from_the_button()
+    {
+        using var world = new AmbienceWorld();
+        var (gui, start, stop) = PrayerButtons(world);
+        var prayer = Prayer(world, seconds: 3f);
+
+        world.Audio.AveMaria();
+        start.SetActive(false);
+        stop.SetActive(true);
+        world.Wait(3.2);
+        Assert.False(prayer.IsPlaying);
+        Assert.True(start.ActiveSelf);
+        Assert.False(stop.ActiveSelf);
+
+        world.Audio.AveMaria();
+        start.SetActive(false);
+        stop.SetActive(true);
+        world.Wait(1);
+        gui.DoStopPreghiera();
+        world.Wait(0.1);
+
+        Assert.False(prayer.IsPlaying);
+        Assert.True(start.ActiveSelf);
+        Assert.False(stop.ActiveSelf);
+        Assert.Same(world.Audio.forestaAmbient, world.Test.World.AudioMixer.CurrentSnapshot);
+    }
+
+    /// <summary>
+    /// A GUI controller with its two prayer buttons, on an object that stays inactive so that the
+    /// controller's own start sequence does not run; the sound service is given it as if found.
+    /// </summary>
+    private static (GuiEngine Gui, SceneObject Start, SceneObject Stop) PrayerButtons(AmbienceWorld world)
+    {
+        var holder = new SceneObject("GUI", world.Test.World);
+        holder.SetActive(false);
+        var gui = holder.AddComponent<GuiEngine>();
+        gui.audioManager = world.Audio;
+        gui.buttonStartPreghiera = new SceneObject("buttonStartPreghiera", world.Test.World);
+        gui.buttonStopPreghiera = new SceneObject("buttonStopPreghiera", world.Test.World);
+        world.Audio.guiEngine = gui;
+        return (gui, gui.buttonStartPreghiera, gui.buttonStopPreghiera);
     }
 
     /// <summary>The prayer source, with a clip of a known length (the library cannot tell an Ogg file's).</summary>
