@@ -16,8 +16,14 @@ public sealed partial class GuiEngine
     /// </summary>
     public void ManagePointerDown()
     {
-        if (AppSettings.IsConfiguringTomb() || PointerDownPosition() is not { } point)
+        if (PointerDownPosition() is not { } point)
         {
+            return;
+        }
+
+        if (AppSettings.IsConfiguringTomb())
+        {
+            Debug.Log("Tocco ignorato: configurazione della tomba in corso");
             return;
         }
 

@@ -135,6 +135,7 @@ public sealed class GuiEngineStateTests
 
         Assert.Equal(GuiStatus.ConfigBase, gui.guiStatus);
         Assert.Null(gui.currentItemManagerSelected);
+        Assert.Equal(1, scene.Test.Log.Count(LogLevel.Line, "Tocco ignorato: configurazione della tomba in corso"));
 
         gui.ButtonClickChangeStatus("VistaTombaGenerale");
         gui.ButtonClickChangeStatus("Configurazione");
