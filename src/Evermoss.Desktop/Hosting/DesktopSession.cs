@@ -137,7 +137,11 @@ internal sealed class DesktopSession : IDisposable
             World.RegisterScene(first, (w, _) => scene(w));
         }
 
-        World.LoadScene(first);
+        using (World.Enter())
+        {
+            World.LoadScene(first);
+        }
+
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
     }
 
@@ -168,7 +172,11 @@ internal sealed class DesktopSession : IDisposable
         }
 
         World.Quit();
-        World.Dispose();
+        using (World.Enter())
+        {
+            World.Dispose();
+        }
+
         Audio?.Dispose();
         Renderer?.Dispose();
         Window?.Dispose();

@@ -60,12 +60,14 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
             Notify(ref minimized, Raylib.IsWindowMinimized(), world.Pause);
             float dt = (float)Math.Min(Stopwatch.GetElapsedTime(last).TotalSeconds, MaxDeltaSeconds);
             last = Stopwatch.GetTimestamp();
+            long tickStart = Stopwatch.GetTimestamp();
             world.Tick(dt);
+            double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             session.Audio.Update(world);
             frames++;
             statistics?.FirstFrameShown();
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            statistics?.Add(frameMs, frameMs - session.Renderer.LastRenderMs, session.Renderer.LastRenderMs);
+            statistics?.Add(frameMs, tickMs - session.Renderer.LastRenderMs, session.Renderer.LastRenderMs);
             if (lastFrame)
             {
                 break;

@@ -28,7 +28,7 @@ internal sealed class FrameStatistics
         }
     }
 
-    /// <summary>One frame's milliseconds: the whole frame, the world's logic and the drawing.</summary>
+    /// <summary>One frame's milliseconds: the whole frame, the world's tick without its drawing, and the drawing.</summary>
     public void Add(double frameMs, double tickMs, double renderMs)
     {
         frames.Add(frameMs);

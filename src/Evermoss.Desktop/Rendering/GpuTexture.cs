@@ -11,13 +11,17 @@ namespace Evermoss.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuTexture : IDisposable
 {
-    private GpuTexture(RlTexture texture, int version, int width, int height)
+    private GpuTexture(RlTexture texture, int version, int width, int height, bool seeThrough)
     {
         Texture = texture;
         Version = version;
         Width = width;
         Height = height;
+        SeeThrough = seeThrough;
     }
+
+    /// <summary>Whether some pixels are (partly) transparent: sprites such as flames and signs blend.</summary>
+    public bool SeeThrough { get; private set; }
 
     public RlTexture Texture { get; }
 
@@ -53,7 +57,7 @@ internal sealed unsafe class GpuTexture : IDisposable
             }
 
             Raylib.SetTextureWrap(texture, tiled || source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            return new GpuTexture(texture, source.Version, source.Width, source.Height);
+            return new GpuTexture(texture, source.Version, source.Width, source.Height, HasSeeThroughPixels(source.RawPixels));
         }
     }
 
@@ -77,7 +81,21 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
 
         Version = source.Version;
+        SeeThrough = HasSeeThroughPixels(source.RawPixels);
         return true;
+    }
+
+    private static bool HasSeeThroughPixels(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (var p in pixels)
+        {
+            if (p.a < 250)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

@@ -30,7 +30,9 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// <summary>The shadow map bound for the lit draws, or none (then nothing receives shadows).</summary>
     public Texture2D? ShadowTexture { get; set; }
 
-    public static bool IsTransparent(MeshRenderer r) => r.MaterialFor(0) is { Shading: ShadingKind.Transparent } || r.MaterialFor(0)?.Color.a < 0.999f;
+    /// <summary>Blended materials, faded colours and see-through textures (sprites) draw after the opaque ones.</summary>
+    public bool IsTransparent(MeshRenderer r) => r.MaterialFor(0) is { } m
+        && (m.Shading == ShadingKind.Transparent || m.Color.a < 0.999f || (m.MainTexture is { } t && resources.Get(t, tiled: true).SeeThrough));
 
     public void Draw(MeshRenderer renderer)
     {

@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
             var cull = Matrix4x4.Transpose(sunViewProjection);
             foreach (var r in snapshot.Renderers)
             {
-                if (r.CastShadows && !MeshPainter.IsTransparent(r) && r.MaterialFor(0)?.Shading != ShadingKind.Unlit
+                if (r.CastShadows && !meshes.IsTransparent(r) && r.MaterialFor(0)?.Shading != ShadingKind.Unlit
                     && Culling.MayBeVisible(r.WorldBounds, cull, zeroToOneDepth: false))
                 {
                     meshes.DrawDepth(r);
@@ -145,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             var bounds = r.WorldBounds;
-            if (MeshPainter.IsTransparent(r))
+            if (meshes.IsTransparent(r))
             {
                 transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), r));
             }
