@@ -3,11 +3,11 @@ using Evermoss.App.Core;
 using Evermoss.App.I18n;
 using Evermoss.App.Maintenance;
 using Evermoss.App.Notify;
+using Evermoss.Engine.Core;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Input;
-using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
+using Evermoss.Engine.Input;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Gui;

@@ -5,6 +5,7 @@ using Evermoss.App.Gui;
 using Evermoss.App.Gui.Elements;
 using Evermoss.App.Maintenance;
 using Evermoss.App.Tests.Core;
+using Evermoss.App.Tests.ServerLink;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.Input;
@@ -71,11 +72,30 @@ internal sealed class GuiScene : IDisposable
 
     public TombConfiguration Tomb => TombsConfigurationEngine.Instance!.GetCurrentTombConfigurationSelected()!;
 
-    public static GuiScene Create()
+    /// <param name="apiBaseUrl">The server to talk to; none: the shipped settings.</param>
+    public static GuiScene Create(string? apiBaseUrl = null)
     {
-        var scene = new GuiScene(AppTestWorld.Create());
+        var test = AppTestWorld.Create();
+        if (apiBaseUrl is not null)
+        {
+            test.World.SetService(TestDeploymentSettings.ForServer(test.Paths, apiBaseUrl, ServerLinkWorld.ApiKey));
+        }
+
+        var scene = new GuiScene(test);
         scene.Frames(1);
         return scene;
+    }
+
+    /// <summary>Runs frames, letting real time pass for server answers, until <paramref name="done"/> holds.</summary>
+    public void FramesUntil(Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The scene did not get there within 10 s.");
+            Frames(1);
+            Thread.Sleep(1);
+        }
     }
 
     /// <summary>Runs frames of 1/60 s, each with fresh input.</summary>
