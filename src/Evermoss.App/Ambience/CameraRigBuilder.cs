@@ -51,7 +51,7 @@ public static class CameraRigBuilder
         engine.cameraBase = Shot(root, "cameraBase", new(1.6f, 1f, 2.4f), new(0f, 0.1f, 0f), 50f);
         engine.cameraCopertura = Shot(root, "cameraCopertura", new(0f, 2f, 2.3f), new(0f, 0.2f, 0f), 50f);
         engine.cameraLapide = Shot(root, "cameraLapide", new(0.3f, 1.1f, 1.3f), new(0f, 0.7f, -0.95f), 50f);
-        engine.cameraEpigrafe = Shot(root, "cameraEpigrafe", new(0f, 0.85f, 0.35f), new(0f, 0.72f, -0.9f), 40f);
+        engine.cameraEpigrafe = Shot(root, "cameraEpigrafe", new(0f, 0.9f, 0.6f), new(0f, 0.72f, -0.9f), 40f);
         engine.cameraFioriTerra = Shot(root, "cameraFioriTerra", new(0.8f, 1.2f, 1.6f), new(0f, 0.25f, 0.27f), 45f);
         AddDefaultTaggedShots(root);
 
@@ -99,7 +99,7 @@ public static class CameraRigBuilder
     {
         var group = new SceneObject("Default element shots", root.World, root.Transform);
         Tagged(group, CameraRigEngine.TagPortaFoto, new(0f, 1.05f, 0.2f), new(0f, 1.05f, -0.9f), 40f);
-        Tagged(group, CameraRigEngine.TagFioriVaso, new(0.9f, 1.05f, 0.5f), new(0.27f, 0.45f, -0.68f), 45f);
+        Tagged(group, CameraRigEngine.TagFioriVaso, new(0.75f, 0.85f, 0.25f), new(0.27f, 0.4f, -0.68f), 45f);
         Tagged(group, CameraRigEngine.TagAccessorio, new(-0.9f, 1f, 0.6f), new(-0.27f, 0.4f, -0.33f), 45f);
         Tagged(group, CameraRigEngine.TagPortaLumino, new(-0.7f, 0.85f, 0.3f), new(-0.27f, 0.3f, -0.71f), 45f);
     }

@@ -24,9 +24,6 @@ public sealed class DayNightLighting : Component
     /// <summary>The camera whose clear colour shows the horizon; the main camera when unset.</summary>
     public Camera? sceneCamera;
 
-    /// <summary>The look applied last frame.</summary>
-    public DayNightState? Current { get; private set; }
-
     protected override void Start() => animator ??= SceneObject.GetComponent<Animator>();
 
     protected override void LateUpdate()
@@ -40,7 +37,6 @@ public sealed class DayNightLighting : Component
 
     private void Apply(DayNightState look)
     {
-        Current = look;
         SetLight(sun, look.sunColor, look.sunIntensity, look.sunElevation, look.sunAzimuth);
         SetLight(moon, look.moonColor, look.moonIntensity, look.moonElevation, look.moonAzimuth);
         if (environment is not null)

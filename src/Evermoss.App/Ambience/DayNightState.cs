@@ -45,7 +45,7 @@ public sealed class DayNightState
         ambientGround = new Color(0.24f, 0.22f, 0.17f),
         fogColor = new Color(0.86f, 0.84f, 0.79f),
         fogStart = 12f,
-        fogDensity = 0.04f,
+        fogDensity = 0.034f,
         stars = 0f,
         moonDisc = 0f,
     };

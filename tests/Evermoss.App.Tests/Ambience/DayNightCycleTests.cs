@@ -50,42 +50,40 @@ public class DayNightCycleTests
         Assert.False(world.IsDay);
     }
 
-    [Fact]
-    public void Switching_the_cycle_off_at_night_shows_day_at_once_and_back_on_night_within_twenty_seconds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_night_switching_the_cycle_off_or_configuring_shows_day_at_once_and_the_end_of_it_night_within_twenty_seconds(bool configuring)
     {
         using var world = new AmbienceWorld(22, 0);
+        void Override(bool on)
+        {
+            if (configuring)
+            {
+                world.Settings.ConfiguringTomb(on);
+            }
+            else
+            {
+                world.Settings.DayNightCycleEnabled(!on);
+            }
+        }
+
         Assert.False(world.IsDay);
 
-        world.Settings.DayNightCycleEnabled(false);
+        Override(true);
         world.Test.Frames(1);
+        Assert.True(world.IsDay);
+
+        // Neither the per-frame check nor a reading in between brings the night back.
+        world.Parts.DayNightCycle.CicloGiornoNotte();
         Assert.True(world.IsDay);
         world.Wait(25);
         Assert.True(world.IsDay);
 
-        world.Settings.DayNightCycleEnabled(true);
+        Override(false);
         world.Test.Frames(1);
         Assert.True(world.IsDay);
         world.Wait(20);
-        Assert.False(world.IsDay);
-    }
-
-    [Fact]
-    public void While_a_tomb_is_configured_it_is_day_at_every_frame()
-    {
-        using var world = new AmbienceWorld(3, 0);
-
-        world.Settings.ConfiguringTomb(true);
-        world.Test.Frames(1);
-        Assert.True(world.IsDay);
-
-        // Even a reading of the clock in between leaves it day.
-        world.Parts.DayNightCycle.CicloGiornoNotte();
-        Assert.True(world.IsDay);
-        world.Wait(21);
-        Assert.True(world.IsDay);
-
-        world.Settings.ConfiguringTomb(false);
-        world.Wait(21);
         Assert.False(world.IsDay);
     }
 
