@@ -28,11 +28,16 @@ public sealed partial class ResourceLibrary
             return texture;
         });
 
-    /// <summary>A sound (".wav" or ".ogg" may be left out); its length is read from WAVE files.</summary>
+    /// <summary>A sound (".wav" or ".ogg" may be left out); its length is read from the file's headers.</summary>
     public AudioClip? LoadAudioClip(string path) =>
         Cached(clips, path, [".wav", ".ogg"], nameof(LoadAudioClip), file =>
         {
-            WaveHeader.TryReadLength(File.ReadAllBytes(file), out float seconds);
+            var bytes = File.ReadAllBytes(file);
+            if (!WaveHeader.TryReadLength(bytes, out float seconds))
+            {
+                OggVorbisHeader.TryReadLength(bytes, out seconds);
+            }
+
             return new AudioClip(Path.GetFileNameWithoutExtension(file), path, seconds, file);
         });
 
