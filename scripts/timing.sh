@@ -15,15 +15,15 @@ mkdir -p "$work/xdg/alsa"
 echo 'pcm.!default { type null }' > "$work/xdg/alsa/asoundrc"
 export XDG_CONFIG_HOME="$work/xdg"
 
-echo "Publishing a release build..."
-dotnet publish src/Evermoss.Desktop/Evermoss.Desktop.csproj -c Release -o "$work/game" -nologo -v q >/dev/null
+echo "Publishing a release build (ready to run, as shipped)..."
+dotnet publish src/Evermoss.Desktop/Evermoss.Desktop.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$work/game" -nologo -v q >/dev/null
 
 # A bare raylib window made from the same package, for the start-time ratio.
 mkdir -p "$work/bare"
 raylib_version=$(sed -n 's/.*Include="Raylib-cs" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
 cat > "$work/bare/Bare.csproj" <<PROJ
 <Project Sdk="Microsoft.NET.Sdk">
-  <PropertyGroup><OutputType>Exe</OutputType><TargetFramework>net10.0</TargetFramework><ManagePackageVersionsCentrally>false</ManagePackageVersionsCentrally></PropertyGroup>
+  <PropertyGroup><OutputType>Exe</OutputType><TargetFramework>net10.0</TargetFramework><ImplicitUsings>enable</ImplicitUsings><ManagePackageVersionsCentrally>false</ManagePackageVersionsCentrally></PropertyGroup>
   <ItemGroup><PackageReference Include="Raylib-cs" Version="$raylib_version" /></ItemGroup>
 </Project>
 PROJ
@@ -40,7 +40,7 @@ Console.WriteLine((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSe
 Raylib.CloseWindow();
 CS
 echo "Building the bare raylib window..."
-(cd "$work/bare" && touch Directory.Build.props Directory.Packages.props && echo '<Project></Project>' > Directory.Build.props && echo '<Project></Project>' > Directory.Packages.props && dotnet publish -c Release -o out -nologo -v q >/dev/null)
+(cd "$work/bare" && echo '<Project></Project>' > Directory.Build.props && echo '<Project></Project>' > Directory.Packages.props && dotnet publish -c Release -o out -nologo -v q >/dev/null)
 
 run() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 

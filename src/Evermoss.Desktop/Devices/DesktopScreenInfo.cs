@@ -18,6 +18,13 @@ public sealed class DesktopScreenInfo : IScreenInfo
 
     public float Dpi { get; private set; } = DefaultDpi;
 
+    /// <summary>The size the window is about to open at, for code that asks before it exists.</summary>
+    public void Preset(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
     /// <summary>Reads the window size and monitor density; window thread only.</summary>
     public void Refresh()
     {

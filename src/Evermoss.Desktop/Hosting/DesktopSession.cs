@@ -94,6 +94,8 @@ internal sealed class DesktopSession : IDisposable
 
     private void Prepare(Action<World>? scene)
     {
+        // The font rasterises and the first scene composes while the window opens.
+        var font = FontLibrary.StartRasterizing(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(Paths.ReadOnlyFolder, "i18n"))));
         var preferences = new PreferenceStore(Paths.DataFile(PreferenceStore.DefaultFileName));
         if (Options.Reset)
         {
@@ -114,22 +116,6 @@ internal sealed class DesktopSession : IDisposable
         }
 
         GameComposition.Compose(World, Paths, Server.BaseUrl);
-        var remembered = Options.IsAutomated ? null : new WindowSizeMemory(Paths.DataFolder).Load();
-        Window = GameWindow.Open(Options.Window ?? remembered ?? WindowSize.Default, Options.Fullscreen, multisample: GraphicsProbe.WantsMultisampling(), IconFile(), Log);
-        if (Options.IsAutomated)
-        {
-            Raylib.SetTargetFPS(0);
-        }
-        else
-        {
-            Raylib.SetTargetFPS(60);
-        }
-
-        Screen.Refresh();
-        InputState.SetScreenSize(Screen.Width, Screen.Height);
-        Renderer = new FrameRenderer(World, Log, Paths, Capture, Window);
-        Audio = new RaylibAudio(Log);
-        World.RenderHook = Renderer.Render;
         var first = GameComposition.FirstScene(World);
         if (scene is not null)
         {
@@ -137,12 +123,43 @@ internal sealed class DesktopSession : IDisposable
             World.RegisterScene(first, (w, _) => scene(w));
         }
 
-        using (World.Enter())
+        var remembered = Options.IsAutomated ? null : new WindowSizeMemory(Paths.DataFolder).Load();
+        var size = (Options.Window ?? remembered ?? WindowSize.Default).AtLeastMinimum();
+        Screen.Preset(size.Width, size.Height);
+        InputState.SetScreenSize(size.Width, size.Height);
+        var loading = Task.Run(() =>
         {
-            World.LoadScene(first);
+            // Nothing else touches the world until this ends: the scene's code still runs alone.
+            using (World.Enter())
+            {
+                World.LoadScene(first);
+            }
+        });
+        try
+        {
+            OpenWindow(size, font);
+        }
+        catch
+        {
+            // Let the scene finish before the world is torn down behind it.
+            ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
+            throw;
         }
 
+        loading.GetAwaiter().GetResult();
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
+    }
+
+    private void OpenWindow(WindowSize size, FontRasterization font)
+    {
+        Window = GameWindow.Open(size, Options.Fullscreen, multisample: GraphicsProbe.WantsMultisampling(), IconFile(), Log);
+        // Machines driving the game want every frame at once; people get 60 a second.
+        Raylib.SetTargetFPS(Options.IsAutomated ? 0 : 60);
+        Screen.Refresh();
+        InputState.SetScreenSize(Screen.Width, Screen.Height);
+        Renderer = new FrameRenderer(Log, font, Capture, Window);
+        Audio = new RaylibAudio(Log);
+        World.RenderHook = Renderer.Render;
     }
 
     private void RegisterServices(PreferenceStore preferences)

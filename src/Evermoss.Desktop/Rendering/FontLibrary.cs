@@ -29,29 +29,28 @@ internal sealed class FontLibrary : IDisposable
 
     public bool IsFallback => !owned;
 
-    /// <summary>Loads the font with <paramref name="codepoints"/>; call on the window thread after the window opened.</summary>
-    public static FontLibrary Load(int[] codepoints, DebugLog log, string? fontFile = null)
+    /// <summary>Starts rasterising the font at the library's sizes (any thread).</summary>
+    public static FontRasterization StartRasterizing(int[] codepoints, string? fontFile = null) =>
+        FontRasterization.Start(codepoints, AtlasSizes, fontFile);
+
+    /// <summary>Finishes loading: uploads the atlases; call on the window thread after the window opened.</summary>
+    public static FontLibrary Load(FontRasterization rasterization, DebugLog log)
     {
-        var path = fontFile ?? FindDejaVu();
-        if (path is not null && File.Exists(path))
+        var (path, atlases) = rasterization.Work.GetAwaiter().GetResult();
+        if (atlases.Length == AtlasSizes.Length)
         {
-            var loaded = AtlasSizes.Select(size => Raylib.LoadFontEx(path, size, codepoints, codepoints.Length)).ToArray();
-            if (loaded.All(f => f.GlyphCount > 0 && f.Texture.Id != 0))
+            var fonts = atlases.Select(a => a.Upload()).ToArray();
+            foreach (var font in fonts)
             {
-                foreach (var font in loaded)
-                {
-                    var texture = font.Texture;
-                    Raylib.GenTextureMipmaps(ref texture);
-                    Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                }
-
-                return new FontLibrary(loaded, owned: true, path);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             }
 
-            foreach (var font in loaded.Where(f => f.Texture.Id != 0))
-            {
-                Raylib.UnloadFont(font);
-            }
+            return new FontLibrary(fonts, owned: true, path!);
+        }
+
+        foreach (var atlas in atlases)
+        {
+            Raylib.UnloadFont(atlas.Upload());
         }
 
         log.Write(LogLevel.Warning, $"The DejaVu Sans font was not found{(path is null ? "" : $" or could not be read ({path})")}; "
@@ -59,9 +58,14 @@ internal sealed class FontLibrary : IDisposable
         return new FontLibrary([Raylib.GetFontDefault()], owned: false, "raylib default");
     }
 
-    /// <summary>The file fontconfig offers for "DejaVu Sans", else its usual place; none when neither exists.</summary>
+    /// <summary>DejaVu Sans at its usual place, else where fontconfig has it; none when neither has it.</summary>
     public static string? FindDejaVu()
     {
+        if (File.Exists(KnownPath))
+        {
+            return KnownPath;
+        }
+
         try
         {
             var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -84,7 +88,7 @@ internal sealed class FontLibrary : IDisposable
             // No fontconfig: try the usual place below.
         }
 
-        return File.Exists(KnownPath) ? KnownPath : null;
+        return null;
     }
 
     /// <summary>The atlas that draws <paramref name="pixelSize"/> best (the smallest one not below it).</summary>

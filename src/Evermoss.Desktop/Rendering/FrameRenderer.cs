@@ -3,7 +3,6 @@ using Evermoss.Desktop.Devices;
 using Evermoss.Desktop.Hosting;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Storage;
 using Evermoss.Engine.UI;
 using Raylib_cs;
 
@@ -25,13 +24,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Ui.UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
 
-    public FrameRenderer(World world, DebugLog log, AppPaths paths, QueuedScreenCapture capture, GameWindow window)
+    public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window)
     {
         this.capture = capture;
         this.window = window;
         shader = new LitShader(log);
         scene = new SceneRenderer(gpu, shader, useShadows: true);
-        Fonts = FontLibrary.Load(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(paths.ReadOnlyFolder, "i18n"))), log);
+        Fonts = FontLibrary.Load(font, log);
         labels = new Label3DPainter(Fonts);
         ui = new Ui.UiRenderer(Fonts, gpu);
         scene.Overlays.Add(labels.Paint);

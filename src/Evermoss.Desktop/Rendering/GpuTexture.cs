@@ -34,37 +34,34 @@ internal sealed unsafe class GpuTexture : IDisposable
     /// <param name="tiled">For 3D materials: repeat and mipmaps whatever the texture says, as scale and offset tile it.</param>
     public static GpuTexture Upload(EngineTexture source, bool tiled)
     {
-        fixed (Color32* pixels = source.RawPixels)
+        bool mipmapped = tiled || source.HasMipmaps || source.WrapMode == TextureWrapMode.Repeat;
+        int levels = 1;
+        byte[] data = mipmapped
+            ? MipChain.Build(source.RawPixels, source.Width, source.Height, out levels)
+            : System.Runtime.InteropServices.MemoryMarshal.AsBytes(source.RawPixels).ToArray();
+        RlTexture texture;
+        fixed (byte* pixels = data)
         {
-            var image = new Image
+            texture = Raylib.LoadTextureFromImage(new Image
             {
                 Data = pixels,
                 Width = source.Width,
                 Height = source.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            if (tiled || source.HasMipmaps || source.WrapMode == TextureWrapMode.Repeat)
-            {
-                Raylib.GenTextureMipmaps(ref texture);
-                // Bilinear within the nearest mip level: half the texel reads of trilinear.
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            }
-            else
-            {
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            }
-
-            Raylib.SetTextureWrap(texture, tiled || source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            return new GpuTexture(texture, source.Version, source.Width, source.Height, HasSeeThroughPixels(source.RawPixels));
+            });
         }
+
+        // Bilinear within the nearest mip level: half the texel reads of trilinear.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, tiled || source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return new GpuTexture(texture, source.Version, source.Width, source.Height, HasSeeThroughPixels(source.RawPixels));
     }
 
-    /// <summary>Sends changed pixels of a texture whose size did not change; false when it must be re-made.</summary>
+    /// <summary>Sends changed pixels of a texture whose size did not change; false when it must be re-made (also for mipmapped ones).</summary>
     public bool TryUpdate(EngineTexture source)
     {
-        if (source.Width != Width || source.Height != Height)
+        if (source.Width != Width || source.Height != Height || Texture.Mipmaps > 1)
         {
             return false;
         }
@@ -72,12 +69,6 @@ internal sealed unsafe class GpuTexture : IDisposable
         fixed (Color32* pixels = source.RawPixels)
         {
             Raylib.UpdateTexture(Texture, pixels);
-        }
-
-        if (Texture.Mipmaps > 1)
-        {
-            var texture = Texture;
-            Raylib.GenTextureMipmaps(ref texture);
         }
 
         Version = source.Version;
