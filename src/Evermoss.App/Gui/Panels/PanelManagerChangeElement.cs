@@ -188,6 +188,10 @@ public sealed class PanelManagerChangeElement : PanelManager
         }
 
         GuiEngine.Instance?.ButtonClickChangeStatus(next.ToString());
+
+        // Hiding the panel above ended this task; the step still ends on a wait, as a stopped task
+        // has nothing left to resume.
+        yield return null;
     }
 
     private void OfferSave()

@@ -84,6 +84,10 @@ public sealed class ToastManager : Component
         }
 
         SceneObject.SetActive(false);
+
+        // Hiding the dialog ended this task; the step still ends on a wait, as a stopped task has
+        // nothing left to resume.
+        yield return null;
     }
 
     public void ButtonClick_OkButton() => Answer(true);

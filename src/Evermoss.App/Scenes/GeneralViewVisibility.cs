@@ -1,0 +1,27 @@
+using Evermoss.App.Gui;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+/// <summary>
+/// Shows the general view's bars only in the states that belong to the general view; the
+/// configuration steps, lists and dialogs take the screen without them.
+/// </summary>
+public sealed class GeneralViewVisibility : Component
+{
+    public GuiEngine? gui;
+
+    protected override void LateUpdate()
+    {
+        if (gui is null || SceneObject.GetComponent<CanvasGroup>() is not { } group)
+        {
+            return;
+        }
+
+        bool shown = gui.guiStatus is GuiStatus.VistaTombaGenerale or GuiStatus.Configurazione or GuiStatus.ItemClicked or GuiStatus.Manutenzione;
+        group.Alpha = shown ? 1f : 0f;
+        group.Interactable = shown;
+        group.BlocksRaycasts = shown;
+    }
+}

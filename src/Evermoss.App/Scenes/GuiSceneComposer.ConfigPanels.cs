@@ -1,0 +1,244 @@
+using System.Numerics;
+using Evermoss.App.Core;
+using Evermoss.App.Gui;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Graphics;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+// The element panels at the top of the screen, one per entry of the panel data: a title with the
+// back and save buttons, a row of variant cards, and one or two rows of material swatches; plus
+// the purchase panel of covers.
+public sealed partial class GuiSceneComposer
+{
+    private const float HeaderHeight = 120f;
+    private const float CardWidth = 320f;
+    private const float CardHeight = 300f;
+    private const float SwatchSide = 120f;
+    private const float MaterialRowHeight = 200f;
+    private const float MaterialSetRowHeight = 290f;
+    private const float RowCaptionWidth = 300f;
+
+    private (PanelManagerChangeElement Panel, TombElementEntry Entry, int Rows)? pendingPurchase;
+    private TextLabel notEnoughCoins = null!;
+
+    private static ConfigurationManager Catalogue => ConfigurationManager.Instance!;
+
+    private void BuildConfigPanels()
+    {
+        foreach (var definition in panels)
+        {
+            BuildConfigPanel(definition);
+        }
+
+        BuildBuyPanel();
+    }
+
+    private void BuildConfigPanel(GuiPanelDefinition d)
+    {
+        var status = Enum.Parse<GuiStatus>(d.status);
+        var panel = ui.Panel("Panel" + d.status, root).TopStrip(0f, 20f, 20f).Column(14f, 22f, Alignment.UpperCenter);
+        panel.Object.GetComponent<VerticalLayoutGroup>()!.FitHeightToContent = true;
+        var manager = panel.Add<PanelManagerChangeElement>();
+        manager.elementType = d.elementType;
+        manager.nextConfigStatus = Enum.Parse<GuiStatus>(d.nextConfigStatus);
+        manager.closeConfigStatus = Enum.Parse<GuiStatus>(d.closeConfigStatus);
+        manager.configurationEnd = d.configurationEnd;
+        manager.showNextButtonEarly = d.showNextButtonEarly;
+        manager.cameraRectUpdate = d.cameraRectUpdate;
+        var choices = panel.Add<PanelChoices>();
+        GuiBindings.PanelFields[status](gui, panel.Object);
+
+        var header = panel.Node("Header").Size(0f, HeaderHeight);
+        ui.Phrase(header, "Title", d.title, UiStyle.TitleSize).RectTransform!.Stretch(24f, 0f, 2f * 360f + 40f, 0f);
+        var back = ui.Button(header, "ButtonBack_" + d.status, "back", () => gui.ButtonClickChangeStatus(d.closeConfigStatus));
+        ui.NodeOf(back).At(new Vector2(1f, 0.5f), 340f, 110f, -380f);
+        var save = ui.Button(header, "ButtonSave_" + d.status, "next", manager.ButtonClick_Save, ButtonKind.Primary);
+        ui.NodeOf(save).At(new Vector2(1f, 0.5f), 340f, 110f, -20f);
+        manager.backButton = back;
+        manager.saveButton = save;
+        manager.saveButtonText = save.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+
+        if (d.content == "epigraph")
+        {
+            BuildEpigraphContent(panel, choices);
+        }
+
+        var variantsRow = panel.Node("Variants").Size(0f, CardHeight + 20f);
+        var variants = ui.ScrollRow(variantsRow, "VariantsScroll");
+
+        var rows = d.materialRows.Select((row, i) => BuildMaterialRow(panel, d, manager, choices, row, i)).ToList();
+        manager.selezionaMateriale1 = rows.ElementAtOrDefault(0);
+        manager.selezionaMateriale2 = rows.ElementAtOrDefault(1);
+        choices.build += () => BuildVariantCards(variantsRow, variants, d, manager, choices);
+        panel.Hidden();
+    }
+
+    private void BuildVariantCards(UiNode row, UiNode content, GuiPanelDefinition d, PanelManagerChangeElement manager, PanelChoices choices)
+    {
+        var list = GuiBindings.CatalogueList(Catalogue, d.variants) ?? [];
+
+        // Beside the writing, a single slab shape leaves nothing to choose.
+        if (d.content == "epigraph" && list.Count < 2)
+        {
+            row.Hidden();
+        }
+        var select = GuiBindings.Variants[d.select];
+        for (int i = 0; i < list.Count; i++)
+        {
+            var entry = list[i];
+            int index = i;
+            int materialRows = d.MaterialRowsOf(entry.uuid);
+            var (_, mark) = ui.Card(content, "Variant_" + entry.uuid, entry, MaterialTexture(entry.materialName), CardWidth, CardHeight, () =>
+            {
+                if (NeedsPurchase(entry))
+                {
+                    pendingPurchase = (manager, entry, materialRows);
+                    notEnoughCoins.SceneObject.SetActive(false);
+                    gui.BuyObjectPanelShow(entry);
+                    return;
+                }
+
+                select(gui, entry, index);
+                ChosenVariant(manager, materialRows);
+            });
+            choices.Mark(mark, () => SlotOf(d.elementType)?.uuid == entry.uuid);
+        }
+    }
+
+    private void ChosenVariant(PanelManagerChangeElement manager, int materialRows)
+    {
+        manager.ButtonClick_SelectedElement(materialRows);
+        FitCameraSoon(manager);
+    }
+
+    // Covers with a price are bought once, through the purchase panel.
+    private static bool NeedsPurchase(TombElementEntry entry) =>
+        entry.elementType == TombElementType.COVER && entry.coins > 0 && PlayerManager.Instance?.GetBuyedItemByUuid(entry.uuid) is null;
+
+    /// <summary>A row of material swatches (in tabs when the row has sets); hidden until a variant asks for it.</summary>
+    private SceneObject BuildMaterialRow(UiNode panel, GuiPanelDefinition d, PanelManagerChangeElement manager, PanelChoices choices, MaterialRowDefinition row, int index)
+    {
+        bool tabs = row.sets.Count > 0;
+        var node = panel.Node("Materials" + (index + 1)).Size(0f, tabs ? MaterialSetRowHeight : MaterialRowHeight);
+        ui.Phrase(node, "Caption", row.title, UiStyle.SmallSize).RectTransform!.Place(new Vector2(0f, 1f), new Vector2(RowCaptionWidth, 90f), new Vector2(24f, 0f));
+        var area = node.Node("Swatches").Fill(RowCaptionWidth + 30f, 0f, 0f, tabs ? 90f : 0f);
+        var rowContents = tabs ? BuildMaterialSets(node, area, row) : new Dictionary<string, UiNode> { [""] = ui.ScrollRow(area, "SwatchesScroll") };
+        string setOfUnlisted = tabs ? row.sets[0].name : "";
+        choices.build += () =>
+        {
+            var select = GuiBindings.Materials[row.select];
+            foreach (var entry in GuiBindings.CatalogueList(Catalogue, row.list) ?? [])
+            {
+                string name = entry.materialName ?? "";
+                string set = row.sets.FirstOrDefault(s => s.materials.Contains(name))?.name ?? setOfUnlisted;
+                var material = Catalogue.managedMaterials.FirstOrDefault(m => m.Name == name);
+                var (_, mark) = ui.Swatch(rowContents[set], $"Material{index + 1}_{d.status}_{name}", material?.MainTexture, material?.Color ?? Color.White, entry.coins, SwatchSide, () =>
+                {
+                    select(gui, name);
+                    if (index == 0)
+                    {
+                        manager.ButtonClick_SelectedMaterial1();
+                    }
+                    else
+                    {
+                        manager.ButtonClick_SelectedMaterial2();
+                    }
+
+                    FitCameraSoon(manager);
+                });
+                choices.Mark(mark, () => SlotOf(d.elementType)?.getMaterialName(index) == name);
+            }
+        };
+        return node.Object;
+    }
+
+    /// <summary>The tabs of a row's material sets over one scrolling row per set, switched by the set switcher.</summary>
+    private Dictionary<string, UiNode> BuildMaterialSets(UiNode row, UiNode area, MaterialRowDefinition definition)
+    {
+        var switcher = row.Add<SelectScrollMaterial>();
+        var tabs = row.Node("Tabs").At(new Vector2(0f, 1f), 1200f, 80f, RowCaptionWidth + 30f).Row(16f);
+        var contents = new Dictionary<string, UiNode>();
+        foreach (var set in definition.sets)
+        {
+            var view = area.Node("Set_" + set.name).Fill();
+            contents[set.name] = ui.ScrollRow(view, "SwatchesScroll");
+            string name = set.name;
+            ui.NodeOf(ui.Button(tabs, "ButtonMaterialSet_" + name, set.title, () => switcher.ReavealRightMaterialScroolView(name))).Size(360f, 76f);
+            switch (name)
+            {
+                case "opaca":
+                    switcher.materialSetPietraOpaca = view.Object;
+                    break;
+                case "terriccio":
+                    switcher.materialSetTerricci = view.Object;
+                    break;
+                default:
+                    switcher.materialSetPietraLucida = view.Object;
+                    break;
+            }
+        }
+
+        switcher.ReavealRightMaterialScroolView(definition.sets[0].name);
+        return contents;
+    }
+
+    private void FitCameraSoon(PanelManagerChangeElement manager)
+    {
+        // The panel grows with the rows it shows; the view follows once the layout has run.
+        if (manager.cameraRectUpdate && manager.SceneObject.ActiveInHierarchy)
+        {
+            manager.StartTask(manager.SetCameraRectOnNextFrame());
+        }
+    }
+
+    private void BuildBuyPanel()
+    {
+        var backdrop = ui.Backdrop("PanelBuyCopertura", root).Hidden();
+        var buyer = backdrop.Add<PanelBuyManager>();
+        gui.panelBuyCopertura = backdrop.Object;
+        var card = Dialog(backdrop, "Card", 760f);
+        ui.Phrase(card, "Title", "buy_cover_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1300f, 130f), new Vector2(0f, -40f));
+        ui.Phrase(card, "Message", "buy_cover_message", UiStyle.BodySize, Alignment.MiddleCenter).RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -180f));
+        var price = card.Node("Price").At(new Vector2(0.5f, 1f), 600f, 120f, 0f, -340f);
+        ui.NodeOf(ui.Icon(price, "CoinIcon", "coin", 100f)).At(new Vector2(0f, 0.5f), 100f, 100f, 80f);
+        buyer.priceText = ui.Text(price, "PriceText", "0", UiStyle.TitleSize);
+        buyer.priceText.RectTransform!.Stretch(210f, 0f, 0f, 0f);
+        buyer.priceText.Color = UiStyle.Accent;
+        notEnoughCoins = ui.Phrase(card, "NotEnoughCoins", "not_enough_coins", UiStyle.SmallSize, Alignment.MiddleCenter);
+        notEnoughCoins.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(1300f, 80f), new Vector2(0f, 190f));
+        notEnoughCoins.Color = UiStyle.Accent;
+        notEnoughCoins.SceneObject.SetActive(false);
+        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 40f);
+        ui.NodeOf(ui.Button(buttons.Node("Left").Cell(0, 0, 2, 1), "ButtonBuyCancel", "cancel", gui.BuyObjectPanelHide)).Fill();
+        ui.NodeOf(ui.Button(buttons.Node("Right").Cell(1, 0, 2, 1), "ButtonBuy", "buy", Buy, ButtonKind.Primary)).Fill();
+    }
+
+    private void Buy()
+    {
+        gui.BuyObjectPanelButtonBuyClicked();
+        if (gui.panelBuyCopertura?.ActiveSelf == true)
+        {
+            // Still open: the balance does not cover the price.
+            notEnoughCoins.SceneObject.SetActive(true);
+            return;
+        }
+
+        if (pendingPurchase is var (panel, entry, rows) && SlotOf(TombElementType.COVER)?.uuid == entry.uuid)
+        {
+            ChosenVariant(panel, rows);
+        }
+
+        pendingPurchase = null;
+    }
+
+    private static Texture2D? MaterialTexture(string? materialName) =>
+        Catalogue.managedMaterials.FirstOrDefault(m => m.Name == materialName)?.MainTexture;
+
+    /// <summary>The current tomb's element of a slot type, the epigraph slab included.</summary>
+    private static TombElementConfiguration? SlotOf(string elementType) =>
+        elementType == TombElementType.EPIGRAPHS_OBJECT
+            ? TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected()?.epigraphs
+            : PlayerManager.Instance?.GetTombConfigurationElementType(elementType);
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Evermoss.App.Gui;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+// The preferences panel with the deletion of the cemetery, the credits and support panels, the
+// photo settings frame and the dialog box that slides up from below.
+public sealed partial class GuiSceneComposer
+{
+    private const float ToastHeight = 560f;
+
+    /// <summary>Language codes of the language buttons with their names, each written in its own language.</summary>
+    private static readonly (string Code, string Name)[] Languages =
+        [("it", "Italiano"), ("es", "Español"), ("de", "Deutsch"), ("en", "English"), ("fr", "Français")];
+
+    private void BuildPreferences()
+    {
+        var backdrop = ui.Backdrop("PanelPreferences", root).Hidden();
+        gui.panelPreferences = backdrop.Object;
+        var preferences = backdrop.Add<PanelManagerPreferences>();
+        var card = Dialog(backdrop, "Card", 1900f);
+        ui.Phrase(card, "Title", "settings_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 130f), new Vector2(0f, -50f));
+
+        ui.Phrase(card, "LanguageCaption", "language", UiStyle.SmallSize).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1360f, 80f), new Vector2(0f, -210f));
+        var languages = card.Node("Languages").At(new Vector2(0.5f, 1f), 1400f, UiStyle.ControlHeight, 0f, -300f).Responsive(1400f, 50f);
+        for (int i = 0; i < Languages.Length; i++)
+        {
+            var (code, name) = Languages[i];
+            var button = ui.Control(languages.Node("Cell" + i).Cell(i, 0, Languages.Length, 1, 20f), "ButtonLanguage_" + code, ButtonKind.Secondary,
+                () => preferences.ButtonClick_ChangeLanguage(code));
+            var node = ui.NodeOf(button).Fill();
+            ui.Text(node, "Label", name, UiStyle.SmallSize, Alignment.MiddleCenter).RectTransform!.Stretch(10f, 0f, 10f, 0f);
+            var mark = node.Node("CurrentSelected_" + code).At(new Vector2(0.5f, 0f), 90f, 12f, 0f, 14f);
+            ui.Paint(mark, UiStyle.Accent, 6f).RaycastTarget = false;
+            SetLanguageMark(preferences, code, mark.Object);
+        }
+
+        preferences.giornoNotteToggle = ui.Toggle(card, "ToggleGiornoNotte", "day_night_cycle");
+        ui.NodeOf(preferences.giornoNotteToggle).At(new Vector2(0.5f, 1f), 1300f, UiStyle.ControlHeight, 0f, -510f).Responsive(1300f, 50f);
+        preferences.giornoNotteToggle.OnValueChanged(_ => preferences.ToggleChanged_GiornoNotte());
+        preferences.effettiSonoriToggle = ui.Toggle(card, "ToggleEffettiSonori", "sound_effects");
+        ui.NodeOf(preferences.effettiSonoriToggle).At(new Vector2(0.5f, 1f), 1300f, UiStyle.ControlHeight, 0f, -670f).Responsive(1300f, 50f);
+        preferences.effettiSonoriToggle.OnValueChanged(_ => preferences.ToggleChanged_EffettiSonori());
+
+        var confirmation = BuildDeletion(card);
+        var delete = ui.Button(card, "ButtonDeleteCemetery", "delete_cemetery", () => confirmation.SetActive(true), ButtonKind.Danger);
+        ui.NodeOf(delete).At(new Vector2(0.5f, 1f), 900f, UiStyle.ControlHeight, 0f, -900f);
+
+        preferences.versionText = ui.Text(card, "VersionText", "", UiStyle.SmallSize, Alignment.MiddleCenter);
+        preferences.versionText.Color = UiStyle.MutedText;
+        preferences.versionText.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(1300f, 80f), new Vector2(0f, 240f));
+        var close = ui.Button(card, "ButtonClosePreferences", "close", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.VistaTombaGenerale)), ButtonKind.Primary);
+        ui.NodeOf(close).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        confirmation.Transform.SetAsLastSibling();
+    }
+
+    private static void SetLanguageMark(PanelManagerPreferences preferences, string code, Engine.Core.SceneObject mark)
+    {
+        switch (code)
+        {
+            case "it": preferences.currentSelectedIT = mark; break;
+            case "es": preferences.currentSelectedES = mark; break;
+            case "de": preferences.currentSelectedDE = mark; break;
+            case "en": preferences.currentSelectedEN = mark; break;
+            default: preferences.currentSelectedFR = mark; break;
+        }
+    }
+
+    /// <summary>The question before the cemetery and the account are deleted, and what follows it.</summary>
+    private Engine.Core.SceneObject BuildDeletion(UiNode card)
+    {
+        var panel = ui.Panel("PanelDeleteCemeteryConfirmation", card).Fill().Hidden();
+        gui.panelDeleteCemeteryConfirmation = panel.Object;
+        ui.Phrase(panel, "Question", "delete_cemetery_question", UiStyle.BodySize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 0.7f), new Vector2(1250f, 500f), Vector2.Zero);
+        gui.deleteUserFeedbackText = Feedback(panel, "DeleteUserFeedbackText", -1150f);
+
+        var ask = panel.Node("PanelConfirmationButtons").BottomStrip(UiStyle.ControlHeight, 60f, 100f);
+        gui.panelConfirmationButtons = ask.Object;
+        ui.NodeOf(ui.Button(ask.Node("Cancel").Cell(0, 0, 2, 1), "ButtonCancelDeleteCemetery", "cancel", () => panel.Object.SetActive(false))).Fill();
+        ui.NodeOf(ui.Button(ask.Node("Delete").Cell(1, 0, 2, 1), "ButtonConfirmDeleteCemetery", "delete_cemetery_confirm", gui.ButtonClick_DeletePlayer, ButtonKind.Danger)).Fill();
+
+        var after = panel.Node("PanelAfterDeletionContinueButtons").BottomStrip(UiStyle.ControlHeight, 300f, 100f).Hidden();
+        gui.panelAfterDeletionContinueButtons = after.Object;
+        ui.NodeOf(ui.Button(after, "ButtonAfterDeletionOk", "continue", gui.ButtonClick_AfterDeletePlayerOk, ButtonKind.Primary)).Fill();
+        return panel.Object;
+    }
+
+    private void BuildDialogs()
+    {
+        gui.panelCredits = InfoPanel("PanelCredits", "credits_title", "credits_text", "ButtonCloseCredits", gui.OpenCloseCreditsPanel);
+        gui.panelPubblicita = InfoPanel("PanelPubblicita", "support_title", "support_message", "ButtonClosePubblicita", gui.OpenClosePubblicita);
+        BuildPhotoSettings();
+        BuildToast();
+    }
+
+    private Engine.Core.SceneObject InfoPanel(string name, string titleId, string textId, string closeName, Action close)
+    {
+        var backdrop = ui.Backdrop(name, root).Hidden();
+        var card = Dialog(backdrop, "Card", 1400f);
+        ui.Phrase(card, "Title", titleId, UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -60f));
+        ui.Phrase(card, "Text", textId, UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 860f), new Vector2(0f, -240f));
+        ui.NodeOf(ui.Button(card, closeName, "close", close, ButtonKind.Primary)).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        return backdrop.Object;
+    }
+
+    /// <summary>The frame of the tomb's picture; the photo steps show it.</summary>
+    private void BuildPhotoSettings()
+    {
+        var backdrop = ui.Backdrop("PanelConfigPhotoSettings", root).Hidden();
+        gui.panelConfigPhotoSettings = backdrop.Object;
+        var card = Dialog(backdrop, "Card", 1300f);
+        gui.guiPhotoImage = ui.Icon(card, "GuiPhotoImage", "photo_placeholder", 900f);
+        ui.NodeOf(gui.guiPhotoImage).At(new Vector2(0.5f, 1f), 900f, 900f, 0f, -60f);
+        ui.NodeOf(ui.Button(card, "ButtonClosePhotoSettings", "close", () => backdrop.Object.SetActive(false))).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+    }
+
+    /// <summary>The dialog box, below the screen until it slides up; drawn over everything else.</summary>
+    private void BuildToast()
+    {
+        var panel = ui.Panel("ToastManager", root).At(new Vector2(0.5f, 0f), UiStyle.CardMaxWidth, ToastHeight, 0f, -350f, new Vector2(0.5f, 0.5f)).Responsive(UiStyle.CardMaxWidth);
+        toast = panel.Add<ToastManager>();
+        gui.toastManager = toast;
+        toast.titleText = ui.Text(panel, "ToastTitle", "", UiStyle.TitleSize, Alignment.MiddleCenter);
+        toast.titleText.Bold = true;
+        toast.titleText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1380f, 120f), new Vector2(0f, -30f));
+        toast.messageText = ui.Text(panel, "ToastMessage", "", UiStyle.BodySize, Alignment.UpperCenter);
+        toast.messageText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1380f, 220f), new Vector2(0f, -160f));
+        var buttons = panel.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 50f, 40f);
+        toast.okButton = ui.Button(buttons.Node("Ok").At(new Vector2(0.5f, 0.5f), 600f, UiStyle.ControlHeight), "ButtonToastOk", "ok", toast.ButtonClick_OkButton, ButtonKind.Primary).SceneObject;
+        toast.cancelButton = ui.Button(buttons.Node("Cancel").Cell(0, 0, 2, 1), "ButtonToastCancel", "cancel", toast.ButtonClick_CancelButton).SceneObject;
+        toast.yesButton = ui.Button(buttons.Node("Yes").Cell(1, 0, 2, 1), "ButtonToastYes", "yes", toast.ButtonClick_YesButton, ButtonKind.Primary).SceneObject;
+        foreach (var button in new[] { toast.okButton, toast.cancelButton, toast.yesButton })
+        {
+            new UiNode(ui, button).Fill();
+        }
+
+        panel.Hidden();
+    }
+
+    /// <summary>A card centred on the screen, as wide as a comfortable read allows.</summary>
+    private UiNode Dialog(UiNode parent, string name, float height) =>
+        ui.Panel(name, parent).Centered(UiStyle.CardMaxWidth, height).Responsive(UiStyle.CardMaxWidth);
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Evermoss.App.Core;
+using Evermoss.App.Gui;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+// The general view: the top bar (cemetery, tomb, coins), the bottom bar of actions, the floating
+// hint of an open item menu, and the status strip shown during the configuration steps.
+public sealed partial class GuiSceneComposer
+{
+    private const float TopBarHeight = 190f;
+    private const float BottomBarWidth = 2600f;
+    private const float CoinsPillWidth = 400f;
+
+    private void BuildGeneralView()
+    {
+        var view = ui.Node("PanelVistaGenerale", root).Fill();
+        view.Add<CanvasGroup>();
+        view.Add<GeneralViewVisibility>().gui = gui;
+        gui.panelVistaGenerale = view.Object;
+
+        var top = view.Panel("TopBar").TopStrip(TopBarHeight, UiStyle.Margin, UiStyle.Margin);
+        var titles = top.Node("Titles").Fill(50f, 12f, CoinsPillWidth + 360f, 12f);
+        var cemetery = ui.Text(titles, "CemeteryNameText", "", UiStyle.SmallSize);
+        cemetery.Color = UiStyle.MutedText;
+        cemetery.RectTransform!.AnchorMin = new Vector2(0f, 0.55f);
+        cemetery.RectTransform.AnchorMax = Vector2.One;
+        cemetery.RectTransform.SizeDelta = Vector2.Zero;
+        cemetery.SceneObject.AddComponent<LiveLabel>().source = () => PlayerManager.Instance?.playerConfig?.cemeteryName ?? "";
+        var tombName = ui.Text(titles, "TombNameText", "", UiStyle.TitleSize);
+        tombName.Bold = true;
+        tombName.RectTransform!.AnchorMin = Vector2.Zero;
+        tombName.RectTransform.AnchorMax = new Vector2(1f, 0.6f);
+        tombName.RectTransform.SizeDelta = Vector2.Zero;
+
+        gui.coinsText = CoinsPill(top, "Coins");
+        var more = ui.Button(top, "ButtonMore", "menu", ToggleMainMenu);
+        ui.NodeOf(more).At(new Vector2(1f, 0.5f), 280f, 130f, -(CoinsPillWidth + 60f));
+
+        BuildBottomBar(view);
+        BuildMaintenanceHint(view);
+        tombNameTexts.Add(tombName);
+    }
+
+    private void BuildBottomBar(UiNode view)
+    {
+        var bar = view.Panel("BottomBar").At(new Vector2(0.5f, 0f), BottomBarWidth, UiStyle.BarHeight, 0f, UiStyle.Margin).Responsive(BottomBarWidth);
+        var slots = bar.Node("Buttons").Fill(20f, 20f, 20f, 20f);
+        Button InSlot(int i, string name, string phraseId, Action onClick, ButtonKind kind = ButtonKind.Secondary)
+        {
+            var button = ui.Button(slots.Node("Slot" + i).Cell(i, 0, 5, 1, 24f), name, phraseId, onClick, kind);
+            ui.NodeOf(button).Fill();
+            return button;
+        }
+
+        InSlot(0, "ButtonTombsList", "tombs", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.ListaTombe)));
+        gui.buttonOpenMenu = InSlot(1, "ButtonOpenMenu", "customize", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Configurazione))).SceneObject;
+        gui.buttonStartPreghiera = InSlot(2, "ButtonStartPreghiera", "pray", gui.ButtonClick_StartPreghiera, ButtonKind.Primary).SceneObject;
+        var stop = InSlot(2, "ButtonStopPreghiera", "stop_prayer", gui.ButtonClick_StopPreghiera, ButtonKind.Primary);
+        ui.NodeOf(stop).Hidden();
+        gui.buttonStopPreghiera = stop.SceneObject;
+        InSlot(3, "ButtonShare", "share", gui.ButtonClick_ShareScreen);
+        InSlot(4, "ButtonPreferences", "settings", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference)));
+    }
+
+    private void BuildMaintenanceHint(UiNode view)
+    {
+        var holder = ui.Node("PanelManutenzioneMenu", view).Fill();
+        gui.panelManutenzioneMenu = holder.Object;
+        var floating = holder.Panel("FloatingMenuItem").At(new Vector2(0.5f, 0f), 1500f, 150f, 0f, UiStyle.BarHeight + 2f * UiStyle.Margin).Responsive(1500f);
+        ui.Phrase(floating, "Hint", "item_menu_hint", UiStyle.SmallSize).RectTransform!.Stretch(50f, 0f, 360f, 0f);
+        var close = ui.Button(floating, "ButtonCloseItemMenu", "close", () =>
+        {
+            gui.CloseItemConfiguration();
+            gui.CloseCandleConsumptionConfiguration();
+            gui.OpenCloseManutenzioneMenu();
+        });
+        ui.NodeOf(close).At(new Vector2(1f, 0.5f), 300f, 110f, -20f);
+        floating.Hidden();
+        gui.manutenzioneFloatingMenus = [floating.Object];
+        var watcher = holder.Add<MaintenanceMenuWatcher>();
+        watcher.gui = gui;
+        watcher.floatingMenu = floating.Object;
+    }
+
+    /// <summary>The strip at the bottom during configuration: the tomb's name and the coin balance.</summary>
+    private void BuildConfigTopBar()
+    {
+        var strip = ui.Panel("PanelConfigTopBar", root).BottomStrip(150f, UiStyle.Margin, UiStyle.Margin).Hidden();
+        gui.panelConfigTopBar = strip.Object;
+        var name = ui.Text(strip, "ConfigTombNameText", "", UiStyle.BodySize);
+        name.Bold = true;
+        name.RectTransform!.Stretch(50f, 0f, CoinsPillWidth + 60f, 0f);
+        tombNameTexts.Add(name);
+        var coins = CoinsPill(strip, "ConfigCoins");
+        coins.SceneObject.AddComponent<LiveLabel>().source = () => UiFactory.Coins(PlayerManager.Instance?.playerConfig?.coins_balance?.amount ?? 0);
+    }
+
+    /// <summary>A rounded pill at the right of a bar with the coin icon and the balance label.</summary>
+    private TextLabel CoinsPill(UiNode bar, string name)
+    {
+        var pill = ui.Node(name, bar).At(new Vector2(1f, 0.5f), CoinsPillWidth, 120f, -30f);
+        ui.Paint(pill, UiStyle.Control, 60f).RaycastTarget = false;
+        ui.NodeOf(ui.Icon(pill, "CoinIcon", "coin", 90f)).At(new Vector2(0f, 0.5f), 90f, 90f, 18f);
+        var amount = ui.Text(pill, name + "Text", "0", UiStyle.BodySize, Alignment.MiddleRight);
+        amount.Bold = true;
+        amount.Color = UiStyle.Accent;
+        amount.RectTransform!.Stretch(120f, 0f, 34f, 0f);
+        return amount;
+    }
+}

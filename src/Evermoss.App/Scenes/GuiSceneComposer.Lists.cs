@@ -1,0 +1,92 @@
+using System.Numerics;
+using Evermoss.App.Core;
+using Evermoss.App.Gui;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+// The tombs list: the cemetery's name, a centred column of tomb buttons made from the tomb
+// button template, the new-tomb and back buttons, and the options panel of one tomb.
+public sealed partial class GuiSceneComposer
+{
+    public const string TombButtonTemplatePath = "scenes/tomb_button";
+
+    private const float ListCardWidth = 1100f;
+    private const float ListHeaderHeight = 330f;
+    private const float ListFooterHeight = 380f;
+
+    private void BuildTombsList()
+    {
+        var backdrop = ui.Backdrop("PanelListaTombe", root).Hidden();
+        gui.panelListaTombe = backdrop.Object;
+        var list = backdrop.Add<PanelListaTombeManager>();
+        list.buttonTombaTemplate = world.Resources.LoadTemplate(TombButtonTemplatePath);
+
+        var card = ui.Panel("Card", backdrop).Responsive(ListCardWidth);
+        card.Rect.AnchorMin = new Vector2(0.5f, 0f);
+        card.Rect.AnchorMax = new Vector2(0.5f, 1f);
+        card.Rect.SizeDelta = new Vector2(ListCardWidth, -2f * UiStyle.Margin * 2f);
+        list.cemeteryNameText = ui.Text(card, "CemeteryNameText", "", UiStyle.TitleSize, Alignment.MiddleCenter);
+        list.cemeteryNameText.Bold = true;
+        list.cemeteryNameText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(ListCardWidth - 100f, 130f), new Vector2(0f, -50f));
+        ui.Phrase(card, "Subtitle", "your_tombs", UiStyle.BodySize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(ListCardWidth - 100f, 90f), new Vector2(0f, -190f));
+        var warning = ui.Phrase(backdrop, "WarningLabel", "no_tombs_yet", UiStyle.BodySize, Alignment.MiddleCenter);
+        warning.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 400f), Vector2.Zero);
+        warning.Color = UiStyle.MutedText;
+        list.warningLabel = warning.SceneObject;
+
+        var scroll = ui.Node("ListaTombeScrollView", backdrop).Fill(0f, ListFooterHeight, 0f, ListHeaderHeight);
+        ui.Paint(scroll, new Engine.Graphics.Color(0f, 0f, 0f, 0.001f), 0f);
+        var view = scroll.Add<ScrollView>();
+        view.Horizontal = false;
+        var content = scroll.Node("TombeContent");
+        content.Rect.AnchorMin = new Vector2(0f, 1f);
+        content.Rect.AnchorMax = Vector2.One;
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = Vector2.Zero;
+        var grid = content.Add<GridLayoutGroup>();
+        grid.CellSize = new Vector2(500f, 190f);
+        grid.Spacing = new Vector2(0f, 24f);
+        grid.FitHeightToContent = true;
+        view.Content = content.Rect;
+        list.listaTombeScrollView = scroll.Object;
+        list.tombeContent = content.Object;
+        list.gridLayouGroup = grid;
+
+        var footer = card.Node("Footer").BottomStrip(2f * UiStyle.ControlHeight + 40f, 60f, 50f);
+        var create = ui.Button(footer.Node("Top").Cell(0, 0, 1, 2, 20f), "ButtonNewTomb", "new_tomb", gui.ButtonClick_CreateNewTomb, ButtonKind.Primary);
+        ui.NodeOf(create).Fill();
+        list.newTombButton = create.SceneObject;
+        ui.NodeOf(ui.Button(footer.Node("Bottom").Cell(0, 1, 1, 2, 20f), "ButtonCloseTombsList", "back", CloseTombsList)).Fill();
+
+        BuildTombOptions(backdrop, list);
+    }
+
+    // Back to the current tomb, built again: the list took the tomb's elements out of the scene.
+    private void CloseTombsList()
+    {
+        if (TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected() is null)
+        {
+            Notice("your_tombs", "no_tombs_yet");
+            return;
+        }
+
+        gui.InitTombConfiguration();
+    }
+
+    private void BuildTombOptions(UiNode list, PanelListaTombeManager manager)
+    {
+        var backdrop = ui.Backdrop("PanelOptionsTomba", list).Hidden();
+        manager.panelOptionsTomba = backdrop.Object;
+        var card = Dialog(backdrop, "Card", 720f);
+        ui.Phrase(card, "Title", "tomb_options_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 130f), new Vector2(0f, -40f));
+        manager.tombNameInputField = ui.Field(card, "TombNameInputField", "tomb_name_placeholder");
+        ui.NodeOf(manager.tombNameInputField).At(new Vector2(0.5f, 1f), 1300f, UiStyle.ControlHeight, 0f, -200f).Responsive(1300f, 60f);
+        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 50f, 50f);
+        ui.NodeOf(ui.Button(buttons.Node("Delete").Cell(0, 0, 3, 1), "ButtonDeleteTomb", "delete_tomb", manager.ButtonClick_DeleteTomb, ButtonKind.Danger)).Fill();
+        ui.NodeOf(ui.Button(buttons.Node("Cancel").Cell(1, 0, 3, 1), "ButtonCancelOptionsTomb", "cancel", manager.ButtonClick_CancelOptionsTomb)).Fill();
+        ui.NodeOf(ui.Button(buttons.Node("Save").Cell(2, 0, 3, 1), "ButtonSaveOptionsTomb", "save", manager.ButtonClick_SaveOptionsTomb, ButtonKind.Primary)).Fill();
+    }
+}

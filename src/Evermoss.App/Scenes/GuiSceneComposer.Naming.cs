@@ -1,0 +1,143 @@
+using System.Numerics;
+using Evermoss.App.Core;
+using Evermoss.App.Gui;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+// Naming: the first-run welcome with the cemetery's name, the login with an existing account,
+// the new tomb's name and its religion.
+public sealed partial class GuiSceneComposer
+{
+    /// <summary>The religions offered, stored in the tomb under these names.</summary>
+    public static readonly IReadOnlyList<string> Religions = ["christian", "jewish", "muslim", "buddhist", "hindu", "none"];
+
+    private void BuildNaming()
+    {
+        BuildTombName();
+        BuildReligion();
+        BuildCemeteryName();
+        BuildLogin();
+    }
+
+    private void BuildCemeteryName()
+    {
+        var backdrop = ui.Backdrop("PanelNomeCimitero", root).Hidden();
+        gui.panelNomeCimitero = backdrop.Object;
+        var card = Dialog(backdrop, "Card", 1200f);
+        var welcome = card.Node("Welcome").Fill();
+        ui.Phrase(welcome, "Title", "welcome_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -70f));
+        ui.Phrase(welcome, "Message", "welcome_message", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 560f), new Vector2(0f, -260f));
+        var begin = ui.Button(welcome, "ButtonBeginNaming", "begin", () =>
+        {
+            welcome.Object.SetActive(false);
+            gui.StartTask(gui.PanelNomeCimiteroInternoSetActiveDelayed(true));
+        }, ButtonKind.Primary);
+        ui.NodeOf(begin).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 80f);
+
+        var inner = card.Node("PanelNomeCimiteroInterno").Fill().Hidden();
+        gui.panelNomeCimiteroInterno = inner.Object;
+        ui.Phrase(inner, "Title", "cemetery_name_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -70f));
+        ui.Phrase(inner, "Prompt", "cemetery_name_prompt", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 240f), new Vector2(0f, -240f));
+        gui.nomeCimiteroNativeField = ui.Field(inner, "NomeCimiteroNativeField", "cemetery_name_placeholder", 40);
+        ui.NodeOf(gui.nomeCimiteroNativeField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -520f).Responsive(1200f, 60f);
+
+        // The plain field is only read for the debug log; it stays out of sight.
+        gui.nomeCimiteroInputField = ui.Field(inner, "NomeCimiteroInputField", "cemetery_name_placeholder", 40);
+        ui.NodeOf(gui.nomeCimiteroInputField).Hidden();
+        gui.panelNomeCimiteroTextFeedback = Feedback(inner, "PanelNomeCimiteroTextFeedback", -690f);
+        var ok = ui.Button(inner, "ButtonGraveyardNameOk", "create_cemetery", gui.ButtonClick_GraveyardNameOk, ButtonKind.Primary);
+        ui.NodeOf(ok).At(new Vector2(0.5f, 0f), 800f, UiStyle.ControlHeight, 0f, 220f);
+        var login = ui.Button(inner, "ButtonHaveAccount", "have_account", gui.ShowLoginPanel, ButtonKind.Quiet);
+        ui.NodeOf(login).At(new Vector2(0.5f, 0f), 800f, 110f, 0f, 70f);
+    }
+
+    private void BuildLogin()
+    {
+        var backdrop = ui.Backdrop("PanelLogin", root).Hidden();
+        gui.panelLogin = backdrop.Object;
+        var card = Dialog(backdrop, "Card", 1100f);
+        ui.Phrase(card, "Title", "login_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -60f));
+        gui.nomeUtenteInputField = ui.Field(card, "NomeUtenteInputField", "login_username", 60);
+        ui.NodeOf(gui.nomeUtenteInputField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -260f).Responsive(1200f, 60f);
+        gui.passwordUtenteInputField = ui.Field(card, "PasswordUtenteInputField", "login_password", 60);
+        gui.passwordUtenteInputField.ContentType = TextContentType.Password;
+        ui.NodeOf(gui.passwordUtenteInputField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -440f).Responsive(1200f, 60f);
+        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 60f);
+        ui.NodeOf(ui.Button(buttons.Node("Back").Cell(0, 0, 2, 1), "ButtonLoginBack", "back", LeaveLogin)).Fill();
+        ui.NodeOf(ui.Button(buttons.Node("Login").Cell(1, 0, 2, 1), "ButtonUserLogin", "log_in", gui.ButtonUserLoginTapped, ButtonKind.Primary)).Fill();
+
+        var loading = ui.Panel("PanelCaricamentoInCorso", card).Fill().Hidden();
+        gui.panelCaricamentoInCorso = loading.Object;
+        gui.credentialsLoadingText = ui.Phrase(loading, "CredentialsLoadingText", "login_in_progress", UiStyle.BodySize, Alignment.MiddleCenter);
+        gui.credentialsLoadingText.RectTransform!.Place(new Vector2(0.5f, 0.6f), new Vector2(1200f, 400f), Vector2.Zero);
+        var dismiss = ui.Button(loading, "ButtonLoadingDismiss", "close", () => loading.Object.SetActive(false));
+        ui.NodeOf(dismiss).At(new Vector2(0.5f, 0f), 600f, UiStyle.ControlHeight, 0f, 60f);
+        backdrop.Add<ResetOnShow>().hide = [loading.Object];
+    }
+
+    // Back to where the login was asked for: the naming of a new cemetery, or the cemetery itself.
+    private void LeaveLogin()
+    {
+        if (PlayerManager.Instance?.GetUserToken() is null)
+        {
+            gui.ButtonClickChangeStatus(nameof(GuiStatus.GraveyardName));
+        }
+        else
+        {
+            gui.InitTombConfiguration();
+        }
+    }
+
+    private void BuildTombName()
+    {
+        var backdrop = ui.Backdrop("PanelTombName", root).Hidden();
+        gui.panelTombName = backdrop.Object;
+        var card = Dialog(backdrop, "Card", 900f);
+        ui.Phrase(card, "Title", "tomb_name_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -60f));
+        ui.Phrase(card, "Prompt", "tomb_name_prompt", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 130f), new Vector2(0f, -220f));
+        gui.nomeTombaNativeField = ui.Field(card, "NomeTombaNativeField", "tomb_name_placeholder");
+        var field = ui.NodeOf(gui.nomeTombaNativeField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -370f).Responsive(1200f, 60f);
+        var clear = ui.Button(field, "ButtonResetTombName", "clear", gui.ButtonClick_ResetTombNameInputField, ButtonKind.Quiet);
+        ui.NodeOf(clear).At(new Vector2(1f, 0.5f), 220f, 110f, -16f);
+        gui.panelNomeTombaTextFeedback = Feedback(card, "PanelNomeTombaTextFeedback", -540f);
+        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 60f);
+        ui.NodeOf(ui.Button(buttons.Node("Cancel").Cell(0, 0, 2, 1), "ButtonTombNameCancel", "cancel", gui.ButtonClick_PanelTombNameCancel)).Fill();
+        ui.NodeOf(ui.Button(buttons.Node("Ok").Cell(1, 0, 2, 1), "ButtonTombNameOk", "confirm", gui.ButtonClick_PanelTombNameOk, ButtonKind.Primary)).Fill();
+    }
+
+    private void BuildReligion()
+    {
+        var backdrop = ui.Backdrop("PanelReligione", root).Hidden();
+        gui.panelReligione = backdrop.Object;
+        var card = Dialog(backdrop, "Card", 1000f);
+        ui.Phrase(card, "Title", "religion_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -50f));
+        ui.Phrase(card, "Prompt", "religion_prompt", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
+            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 110f), new Vector2(0f, -200f));
+        var choices = card.Node("Choices").Fill(60f, 60f, 60f, 330f);
+        for (int i = 0; i < Religions.Count; i++)
+        {
+            string religion = Religions[i];
+            var button = ui.Button(choices.Node("Cell" + i).Cell(i % 2, i / 2, 2, 3, 28f), "ButtonReligion_" + religion, "religion_" + religion,
+                () => gui.ButtonClickPanelTombReligionTapped(religion));
+            ui.NodeOf(button).Fill();
+        }
+    }
+
+    /// <summary>A line under a field that tells what to correct; empty until there is something to tell.</summary>
+    private TextLabel Feedback(UiNode card, string name, float y)
+    {
+        var label = ui.Text(card, name, "", UiStyle.SmallSize, Alignment.MiddleCenter);
+        label.Color = UiStyle.Accent;
+        label.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1200f, 100f), new Vector2(0f, y));
+        return label;
+    }
+}

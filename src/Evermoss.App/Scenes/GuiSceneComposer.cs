@@ -1,0 +1,150 @@
+using System.Collections;
+using Evermoss.App.Ambience;
+using Evermoss.App.Content;
+using Evermoss.App.Core;
+using Evermoss.App.Gui;
+using Evermoss.App.I18n;
+using Evermoss.App.ServerLink;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+/// <summary>
+/// Composes the cemetery scene "GuiScene": the services, the GUI controller, the 3D place with
+/// the tomb's eleven element containers and the camera rig, and the whole user interface with
+/// every control wired to the controller's bound operations. Each concern of the interface is a
+/// partial file beside this one.
+/// </summary>
+public sealed partial class GuiSceneComposer
+{
+    public const string SceneName = "GuiScene";
+    public const string GuiRootName = "MainGui";
+
+    private readonly World world;
+    private readonly GuiEngine gui;
+    private readonly UiFactory ui;
+    private readonly UiNode root;
+    private readonly List<GuiPanelDefinition> panels;
+    private readonly List<TextLabel> tombNameTexts = [];
+    private ToastManager toast = null!;
+
+    private GuiSceneComposer(World world, GuiEngine gui)
+    {
+        this.world = world;
+        this.gui = gui;
+        ui = new UiFactory(world);
+        panels = GuiPanelsData.Load(world.Resources).panels;
+        var canvasObject = new SceneObject(GuiRootName, world);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 1f;
+        canvasObject.AddComponent<CanvasManager>().canvasScaler = scaler;
+        root = new UiNode(ui, canvasObject);
+        gui.mainGui = canvasObject;
+        gui.canvasScaler = scaler;
+    }
+
+    /// <summary>Registers the scene with the world.</summary>
+    public static void Register(World world) => world.RegisterScene(SceneName, (w, _) => Compose(w));
+
+    /// <summary>Builds the scene's objects in the world's active scene; returns its GUI controller.</summary>
+    public static GuiEngine Compose(World world)
+    {
+        // Loading may run outside a frame; the services resolve through the world being composed.
+        using var current = world.Enter();
+        AddServices(new SceneObject("Services", world));
+        var gui = new SceneObject("GuiEngine", world).AddComponent<GuiEngine>();
+        new GuiSceneComposer(world, gui).Build();
+        return gui;
+    }
+
+    // Services start in this order: settings, profile, tombs store (which loads the cemetery), then
+    // the rest; the GUI controller comes after them. Services that outlived the previous scene stay.
+    // The catalogue is the scene's content and is read again with each composition.
+    private static void AddServices(SceneObject host)
+    {
+        Ensure<AppConfigurationManager>(host);
+        Ensure<PlayerManager>(host);
+        Ensure<TombsConfigurationEngine>(host);
+        Ensure<ConfigurationManager>(host);
+        CatalogueLoader.LoadInto(ConfigurationManager.Instance!, host.World.Resources);
+        Ensure<I18NManager>(host);
+        Ensure<TextTranslationsEngine>(host);
+        Ensure<ServerAPIEngine>(host);
+
+        // The labels composed below read their phrases now, before the services' own start.
+        if (I18NManager.Instance is { initialized: false } phrases)
+        {
+            phrases.InitializeLanguageSystem();
+        }
+    }
+
+    private static void Ensure<T>(SceneObject host)
+        where T : Component, new()
+    {
+        if (host.World.FindFirstObjectOfType<T>(includeInactive: true) is null)
+        {
+            host.AddComponent<T>();
+        }
+    }
+
+    private void Build()
+    {
+        BuildPlace();
+        BuildGeneralView();
+        BuildConfigTopBar();
+        BuildConfigPanels();
+        BuildMenus();
+        BuildTombsList();
+        BuildNaming();
+        BuildPreferences();
+        BuildDialogs();
+        gui.tombNameTexts = [.. tombNameTexts];
+    }
+
+    /// <summary>The camera rig, the sound and day-night ambience, and the tomb's plot with its eleven element containers.</summary>
+    private void BuildPlace()
+    {
+        CemeterySceneryBuilder.Build(world, null);
+        gui.mainCamera = CameraRigBuilder.Build(world, null).MainCamera;
+        var ambience = AmbienceBuilder.Build(world, null);
+        gui.audioManager = ambience.AudioManager;
+        gui.dayNightCicle = ambience.DayNightCycle;
+
+        var plot = new SceneObject("Tomb", world).Transform;
+        SceneObject Container(string name) => new(name, world, plot);
+        gui.lapideTomba = Container("lapideTomba");
+        gui.baseTomba = Container("baseTomba");
+        gui.coperturaTomba = Container("coperturaTomba");
+        gui.portaFotografia = Container("portaFotografia");
+        gui.epigrafe = Container("epigrafe");
+        gui.fioriTerra = Container("fioriTerra");
+        gui.vaso = Container("vaso");
+        gui.fioriVaso = Container("fioriVaso");
+        gui.accessorio = Container("accessorio");
+        gui.portaLumino = Container("portaLumino");
+        gui.lumino = Container("lumino");
+    }
+
+    /// <summary>Opens the dialog box with a short notice and an OK button, as callers of the dialog do.</summary>
+    private void Notice(string titleId, string messageId) => gui.StartTask(NoticeTask(titleId, messageId, ToastMode.OkOnly, null));
+
+    private void Ask(string titleId, string messageId, Action onYes) =>
+        gui.StartTask(NoticeTask(titleId, messageId, ToastMode.YesNo, yes =>
+        {
+            if (yes)
+            {
+                onYes();
+            }
+        }));
+
+    private IEnumerator NoticeTask(string titleId, string messageId, ToastMode mode, ToastResponseDialogDelegate? answer)
+    {
+        yield return null;
+        toast.CloseToastImmediate();
+        toast.SceneObject.SetActive(true);
+        yield return null;
+        yield return toast.OpenToastAnimated(UiFactory.Phrase(titleId), UiFactory.Phrase(messageId), mode, answer);
+    }
+}

@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Numerics;
+using Evermoss.App.Core;
+using Evermoss.App.I18n;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Graphics;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+/// <summary>
+/// Builds the interface's pieces in the scene's one look: panels, labels, buttons, fields,
+/// toggles, variant cards and material swatches. Every user-visible text that comes from the
+/// phrase tables goes through <see cref="ShowPhrase"/>, so labels follow the app's language.
+/// </summary>
+internal sealed class UiFactory
+{
+    private readonly UiTextures textures;
+
+    public UiFactory(World world)
+    {
+        World = world;
+        textures = new UiTextures(world);
+    }
+
+    public World World { get; }
+
+    public UiTextures Textures => textures;
+
+    /// <summary>The current language's phrase for <paramref name="phraseId"/>.</summary>
+    public static string Phrase(string phraseId) => I18NManager.Instance?.getLanguagePhrasePurged(phraseId) ?? phraseId;
+
+    /// <summary>Shows a phrase on a label and marks the label with its id, so language changes reach it.</summary>
+    public static void ShowPhrase(TextLabel label, string phraseId)
+    {
+        label.Text = Phrase(phraseId);
+        var marker = label.SceneObject.GetComponent<TranslatedText>() ?? label.SceneObject.AddComponent<TranslatedText>();
+        marker.phrase_id = phraseId;
+    }
+
+    /// <summary>
+    /// The name a catalogue entry shows: the phrase "element_" + its uuid when the phrase tables
+    /// hold one (and it then follows the language), else the entry's own name.
+    /// </summary>
+    public static void ShowCatalogueName(TextLabel label, TombElementEntry entry)
+    {
+        var id = "element_" + entry.uuid;
+        if (I18NManager.Instance?.language?.ContainsKey(id.ToLowerInvariant()) == true)
+        {
+            ShowPhrase(label, id);
+        }
+        else
+        {
+            label.Text = entry.name ?? "";
+        }
+    }
+
+    /// <summary>A coin amount as shown everywhere: digit grouping of the culture, no decimals.</summary>
+    public static string Coins(int coins) => coins.ToString("n0", CultureInfo.CurrentCulture);
+
+    public UiNode Root(string name, SceneObject parent) => new(this, new SceneObject(name, parent.Transform));
+
+    public UiNode Node(string name, UiNode parent) => new(this, new SceneObject(name, parent.Transform));
+
+    /// <summary>The node of a piece already built, to place it.</summary>
+    public UiNode NodeOf(Component piece) => new(this, piece.SceneObject);
+
+    /// <summary>A translucent dark panel with rounded corners.</summary>
+    public UiNode Panel(string name, UiNode parent)
+    {
+        var node = Node(name, parent);
+        Paint(node, UiStyle.Panel, UiStyle.PanelRadius);
+        return node;
+    }
+
+    /// <summary>A dim layer over the whole screen that keeps taps from the view behind a dialog.</summary>
+    public UiNode Backdrop(string name, UiNode parent)
+    {
+        var node = Node(name, parent).Fill();
+        Paint(node, UiStyle.Backdrop, 0f);
+        return node;
+    }
+
+    public Image Paint(UiNode node, Color color, float radius)
+    {
+        var image = node.Object.GetComponent<Image>() ?? node.Add<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        return image;
+    }
+
+    public TextLabel Phrase(UiNode parent, string name, string phraseId, float size = UiStyle.BodySize, Alignment align = Alignment.MiddleLeft)
+    {
+        var label = Text(parent, name, "", size, align);
+        ShowPhrase(label, phraseId);
+        return label;
+    }
+
+    /// <summary>A label that fills its node; code or data set its text.</summary>
+    public TextLabel Text(UiNode parent, string name, string text, float size = UiStyle.BodySize, Alignment align = Alignment.MiddleLeft)
+    {
+        var node = Node(name, parent);
+        var label = node.Add<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = align;
+        label.Color = UiStyle.Text;
+        label.BestFit = true;
+        label.MinFontSize = size * 0.6f;
+        return label;
+    }
+
+    public Button Button(UiNode parent, string name, string phraseId, Action onClick, ButtonKind kind = ButtonKind.Secondary)
+    {
+        var button = Control(parent, name, kind, onClick);
+        var label = Text(new UiNode(this, button.SceneObject), "Label", "", UiStyle.BodySize, Alignment.MiddleCenter);
+        label.RectTransform!.Stretch(UiStyle.Spacing, 0f, UiStyle.Spacing, 0f);
+        label.Color = kind == ButtonKind.Primary ? UiStyle.AccentText : UiStyle.Text;
+        label.Bold = kind == ButtonKind.Primary;
+        ShowPhrase(label, phraseId);
+        return button;
+    }
+
+    /// <summary>A bare pressable area in a control's look; its content is the caller's.</summary>
+    public Button Control(UiNode parent, string name, ButtonKind kind, Action? onClick)
+    {
+        var node = Node(name, parent).Size(420f, UiStyle.ControlHeight);
+        Paint(node, kind switch
+        {
+            ButtonKind.Primary => UiStyle.Accent,
+            ButtonKind.Danger => UiStyle.Danger,
+            ButtonKind.Quiet => new Color(1f, 1f, 1f, 0.04f),
+            _ => UiStyle.Control,
+        }, UiStyle.ControlRadius);
+        var button = node.Add<Button>();
+        if (onClick is not null)
+        {
+            button.OnClick(onClick);
+        }
+
+        return button;
+    }
+
+    /// <summary>A single-line field with a muted placeholder phrase.</summary>
+    public TextField Field(UiNode parent, string name, string placeholderPhraseId, int characterLimit = 30)
+    {
+        var node = Node(name, parent).Size(900f, UiStyle.ControlHeight);
+        Paint(node, UiStyle.Field, UiStyle.ControlRadius);
+        var field = node.Add<TextField>();
+        var text = Text(node, "Text", "", UiStyle.BodySize);
+        text.BestFit = false;
+        text.Wrap = false;
+        text.RectTransform!.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        var hint = Phrase(node, "Placeholder", placeholderPhraseId);
+        hint.Color = UiStyle.MutedText;
+        hint.RectTransform!.Stretch(UiStyle.Margin, 0f, UiStyle.Margin, 0f);
+        field.TextComponent = text;
+        field.PlaceholderLabel = hint;
+        field.CharacterLimit = characterLimit;
+        field.Placeholder = hint.Text;
+        return field;
+    }
+
+    /// <summary>A switch with its caption to the right of the box the backend draws.</summary>
+    public Toggle Toggle(UiNode parent, string name, string phraseId)
+    {
+        var node = Node(name, parent).Size(900f, UiStyle.ControlHeight);
+        Paint(node, new Color(1f, 1f, 1f, 0.01f), UiStyle.ControlRadius);
+        var toggle = node.Add<Toggle>();
+        var caption = Phrase(node, "Label", phraseId);
+        caption.RectTransform!.Stretch(UiStyle.ControlHeight + UiStyle.Spacing, 0f, UiStyle.Spacing, 0f);
+        return toggle;
+    }
+
+    public Image Icon(UiNode parent, string name, string textureName, float side)
+    {
+        var node = Node(name, parent).Size(side, side);
+        var image = node.Add<Image>();
+        image.Texture = textures.Get(textureName);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A price: the coin icon and the amount, or the "free" phrase when it costs nothing.</summary>
+    public UiNode Price(UiNode parent, string name, int coins, float size = UiStyle.SmallSize)
+    {
+        var row = Node(name, parent).Row(spacing: 10f, align: Alignment.MiddleCenter);
+        if (coins > 0)
+        {
+            var amount = Coins(coins);
+            Icon(row, "Coin", "coin", size * 1.1f);
+            Text(row, "Amount", amount, size, Alignment.MiddleLeft).RectTransform!.SizeDelta = new Vector2(size * 0.62f * amount.Length + 8f, size * 1.3f);
+        }
+        else
+        {
+            var free = Phrase(row, "Free", "free", size, Alignment.MiddleCenter);
+            free.Color = UiStyle.Accent;
+            free.RectTransform!.SizeDelta = new Vector2(size * 4f, size * 1.3f);
+        }
+
+        return row;
+    }
+
+    /// <summary>
+    /// A round material swatch with its price below (none for a negative price). The amber ring
+    /// (<c>Mark</c>) behind it shows while it is the chosen one.
+    /// </summary>
+    public (Button Button, SceneObject Mark) Swatch(UiNode parent, string name, Texture2D? texture, Color tint, int coins, float side, Action onClick)
+    {
+        var slot = Node(name + "_Slot", parent).Size(side + 40f, side + 70f);
+        var ring = Node("Selected", slot).At(new Vector2(0.5f, 1f), side, side);
+        Paint(ring, UiStyle.Selection, side / 2f).RaycastTarget = false;
+        ring.Hidden();
+        var disc = Node(name, slot).At(new Vector2(0.5f, 1f), side - 16f, side - 16f, 0f, -8f);
+        var image = disc.Add<Image>();
+        image.Texture = texture is null ? null : textures.Round(texture);
+        image.Color = tint;
+        image.CornerRadius = side / 2f;
+        var button = disc.Add<Button>();
+        button.OnClick(onClick);
+        if (coins >= 0)
+        {
+            Price(slot, "Price", coins).At(new Vector2(0.5f, 0f), side + 40f, 60f);
+        }
+
+        return (button, ring.Object);
+    }
+
+    /// <summary>
+    /// A variant card: a round picture of its default material, its name and its price. The amber
+    /// frame (<c>Mark</c>) around it shows while it is the chosen one.
+    /// </summary>
+    public (Button Button, SceneObject Mark) Card(UiNode parent, string name, TombElementEntry entry, Texture2D? picture, float width, float height, Action onClick)
+    {
+        var slot = Node(name + "_Slot", parent).Size(width, height);
+        var frame = Node("Selected", slot).Fill();
+        Paint(frame, UiStyle.Selection, UiStyle.ControlRadius + 8f).RaycastTarget = false;
+        frame.Hidden();
+        var button = Control(slot, name, ButtonKind.Secondary, onClick);
+        var face = NodeOf(button).Fill(8f, 8f, 8f, 8f);
+        face.Object.GetComponent<Image>()!.Color = UiStyle.CardFace;
+        float side = height * 0.4f;
+        var image = Node("Picture", face).At(new Vector2(0.5f, 1f), side, side, 0f, -20f).Add<Image>();
+        image.Texture = picture is null ? null : textures.Round(picture);
+        image.Color = picture is null ? UiStyle.Control : Color.White;
+        image.CornerRadius = side / 2f;
+        image.RaycastTarget = false;
+        var title = Text(face, "Name", "", UiStyle.SmallSize, Alignment.MiddleCenter);
+        ShowCatalogueName(title, entry);
+        title.MinFontSize = 28f;
+        title.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(width - 36f, height * 0.3f), new Vector2(0f, height * 0.17f), new Vector2(0.5f, 0f));
+        Price(face, "Price", entry.coins).At(new Vector2(0.5f, 0f), width - 36f, height * 0.15f, 0f, 12f);
+        return (button, frame.Object);
+    }
+
+    /// <summary>A row that scrolls sideways over its parent: the returned node is the content that holds the items.</summary>
+    public UiNode ScrollRow(UiNode parent, string name, float spacing = UiStyle.Spacing)
+    {
+        var view = Node(name, parent).Fill();
+        var scroll = view.Add<ScrollView>();
+        scroll.Vertical = false;
+        var hitArea = Paint(view, new Color(0f, 0f, 0f, 0.001f), 0f);
+        hitArea.RaycastTarget = true;
+        var content = Node("Content", view).Row(spacing, 8f, Alignment.MiddleLeft);
+        content.Rect.AnchorMin = new Vector2(0f, 0f);
+        content.Rect.AnchorMax = new Vector2(0f, 1f);
+        content.Rect.Pivot = new Vector2(0f, 0.5f);
+        content.Rect.SizeDelta = Vector2.Zero;
+        content.Object.GetComponent<HorizontalLayoutGroup>()!.FitWidthToContent = true;
+        scroll.Content = content.Rect;
+        return content;
+    }
+}

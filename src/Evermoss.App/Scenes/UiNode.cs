@@ -1,0 +1,123 @@
+using System.Numerics;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+/// <summary>
+/// One object of the interface under construction: its scene object and rectangle, with fluent
+/// placement and the factory's child builders at hand.
+/// </summary>
+internal sealed class UiNode
+{
+    public UiNode(UiFactory factory, SceneObject sceneObject)
+    {
+        Factory = factory;
+        Object = sceneObject;
+        Rect = sceneObject.GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
+    }
+
+    public UiFactory Factory { get; }
+
+    public SceneObject Object { get; }
+
+    public RectTransform Rect { get; }
+
+    public Transform Transform => Object.Transform;
+
+    /// <summary>Fills the parent, inset by margins.</summary>
+    public UiNode Fill(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
+    {
+        Rect.Stretch(left, bottom, right, top);
+        return this;
+    }
+
+    /// <summary>A strip along the parent's top edge, as wide as the parent less the side margins.</summary>
+    public UiNode TopStrip(float height, float side = 0f, float fromTop = 0f) =>
+        Strip(1f, height, side, -fromTop);
+
+    /// <summary>A strip along the parent's bottom edge.</summary>
+    public UiNode BottomStrip(float height, float side = 0f, float fromBottom = 0f) =>
+        Strip(0f, height, side, fromBottom);
+
+    /// <summary>A fixed size at one point of the parent (anchor and pivot alike unless given).</summary>
+    public UiNode At(Vector2 anchor, float width, float height, float x = 0f, float y = 0f, Vector2? pivot = null)
+    {
+        Rect.Place(anchor, new Vector2(width, height), new Vector2(x, y), pivot);
+        return this;
+    }
+
+    public UiNode Centered(float width, float height) => At(new Vector2(0.5f, 0.5f), width, height);
+
+    /// <summary>Cell (<paramref name="column"/>, <paramref name="row"/>) of an even grid over the parent, row 0 at the top.</summary>
+    public UiNode Cell(int column, int row, int columns, int rows, float gap = UiStyle.Spacing)
+    {
+        Rect.AnchorMin = new Vector2((float)column / columns, 1f - (float)(row + 1) / rows);
+        Rect.AnchorMax = new Vector2((float)(column + 1) / columns, 1f - (float)row / rows);
+        Rect.Pivot = new Vector2(0.5f, 0.5f);
+        Rect.SizeDelta = new Vector2(-gap, -gap);
+        Rect.AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>The size a layout group of the parent gives room for.</summary>
+    public UiNode Size(float width, float height)
+    {
+        Rect.SizeDelta = new Vector2(width, height);
+        return this;
+    }
+
+    /// <summary>Never wider than <paramref name="maxWidth"/>, and never closer than <paramref name="margin"/> to the parent's sides.</summary>
+    public UiNode Responsive(float maxWidth, float margin = UiStyle.Margin)
+    {
+        var width = Object.AddComponent<ResponsiveWidth>();
+        width.maxWidth = maxWidth;
+        width.margin = margin;
+        width.Fit();
+        return this;
+    }
+
+    public UiNode Row(float spacing = UiStyle.Spacing, float padding = 0f, Alignment align = Alignment.MiddleLeft, bool stretch = false) =>
+        Layout(Object.AddComponent<HorizontalLayoutGroup>(), spacing, padding, align, stretch);
+
+    public UiNode Column(float spacing = UiStyle.Spacing, float padding = 0f, Alignment align = Alignment.UpperCenter, bool stretch = true) =>
+        Layout(Object.AddComponent<VerticalLayoutGroup>(), spacing, padding, align, stretch);
+
+    public UiNode Hidden()
+    {
+        Object.SetActive(false);
+        return this;
+    }
+
+    public UiNode Tagged(string tag)
+    {
+        Object.Tag = tag;
+        return this;
+    }
+
+    public T Add<T>()
+        where T : Component, new() => Object.AddComponent<T>();
+
+    public UiNode Node(string name) => Factory.Node(name, this);
+
+    public UiNode Panel(string name) => Factory.Panel(name, this);
+
+    private UiNode Strip(float edge, float height, float side, float offset)
+    {
+        Rect.AnchorMin = new Vector2(0f, edge);
+        Rect.AnchorMax = new Vector2(1f, edge);
+        Rect.Pivot = new Vector2(0.5f, edge);
+        Rect.SizeDelta = new Vector2(-2f * side, height);
+        Rect.AnchoredPosition = new Vector2(0f, offset);
+        return this;
+    }
+
+    private UiNode Layout(LinearLayoutGroup group, float spacing, float padding, Alignment align, bool stretch)
+    {
+        group.Spacing = spacing;
+        group.Padding = RectPadding.All(padding);
+        group.ChildAlignment = align;
+        group.StretchChildren = stretch;
+        return this;
+    }
+}

@@ -1,0 +1,36 @@
+using Evermoss.Engine.Graphics;
+
+namespace Evermoss.App.Scenes;
+
+/// <summary>
+/// The look of the cemetery scene's interface: translucent dark rounded panels, white text, one
+/// amber accent, big calm controls. Sizes are canvas units of the 2160-high reference.
+/// </summary>
+internal static class UiStyle
+{
+    public static readonly Color Accent = new(1f, 181f / 255f, 41f / 255f);
+    public static readonly Color AccentText = new(0.12f, 0.09f, 0.04f);
+    public static readonly Color Text = Color.White;
+    public static readonly Color MutedText = new(1f, 1f, 1f, 0.72f);
+    public static readonly Color Panel = new(0.06f, 0.07f, 0.08f, 0.78f);
+    public static readonly Color Backdrop = new(0.02f, 0.03f, 0.04f, 0.62f);
+    public static readonly Color Control = new(1f, 1f, 1f, 0.12f);
+    public static readonly Color CardFace = new(0.16f, 0.17f, 0.19f, 1f);
+    public static readonly Color Field = new(0f, 0f, 0f, 0.35f);
+    public static readonly Color Danger = new(0.78f, 0.27f, 0.24f, 0.9f);
+    public static readonly Color Selection = Accent;
+
+    public const float PanelRadius = 44f;
+    public const float ControlRadius = 34f;
+    public const float Margin = 40f;
+    public const float Spacing = 28f;
+
+    public const float ControlHeight = 140f;
+    public const float BarHeight = 200f;
+    public const float TitleSize = 64f;
+    public const float BodySize = 50f;
+    public const float SmallSize = 44f;
+
+    /// <summary>Widest a dialog card grows on a wide screen.</summary>
+    public const float CardMaxWidth = 1500f;
+}
