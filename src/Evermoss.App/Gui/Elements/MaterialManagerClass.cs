@@ -29,8 +29,8 @@ public sealed class MaterialManagerClass : Component
 
     public void ChangeMaterial(Material? mat) => ChangeMaterialIndex(mat, -1);
 
-    /// <summary>How many material slots the element has (its managed parts with a renderer).</summary>
-    public int GetMaterialSlotCount() => ManagedRenderers().Count();
+    /// <summary>How many managed parts have a renderer; on a tombstone each is one material slot.</summary>
+    public int GetManagedRendererCount() => ManagedRenderers().Count();
 
     private IEnumerable<MeshRenderer> ManagedRenderers() =>
         (managedObjects ?? []).Select(o => o?.GetComponent<MeshRenderer>()).OfType<MeshRenderer>();

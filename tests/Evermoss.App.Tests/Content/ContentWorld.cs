@@ -1,0 +1,56 @@
+using Evermoss.App.Content;
+using Evermoss.App.Core;
+using Evermoss.App.Tests.Core;
+using Evermoss.Engine.Core;
+using Evermoss.Testing;
+
+namespace Evermoss.App.Tests.Content;
+
+/// <summary>
+/// Test worlds for the tomb's content: the app's component types registered for templates and a
+/// stored cemetery of two tombs ("u0" current, "u1") with a coin balance.
+/// </summary>
+internal static class ContentWorld
+{
+    public const int StartCoins = 500;
+
+    public static TestWorld Create()
+    {
+        var world = AppTestWorld.Create().WithContentComponents();
+        var configuration = CemeteryFixtures.WithTombs(true, true);
+        configuration.coins_balance = new CoinsBalance { amount = StartCoins };
+        PlayerManager.Instance!.ConfigurationFullUpdate(configuration);
+        return world;
+    }
+
+    /// <summary>The app started again over the same data and clock, with the stored cemetery loaded.</summary>
+    public static TestWorld RestartWithCemetery(this TestWorld world)
+    {
+        var restarted = world.Restart().WithContentComponents();
+        PlayerManager.Instance!.ConfigurationLoadPrefs();
+        return restarted;
+    }
+
+    public static TestWorld WithContentComponents(this TestWorld world)
+    {
+        ContentComponents.Register(world.World.Resources.Components);
+        return world;
+    }
+
+    public static void SelectTomb(int index) => TombsConfigurationEngine.Instance!.SetCurrentTombConfigurationSelected(index);
+
+    /// <summary>A copy of the template at <paramref name="path"/>, named as the tomb assembly names element objects.</summary>
+    public static SceneObject Instantiate(this TestWorld world, string path, string? name = null)
+    {
+        var template = world.World.Resources.LoadTemplate(path) ?? throw new InvalidOperationException("No template at " + path);
+        var o = template.Instantiate(world.World);
+        if (name is not null)
+        {
+            o.Name = name;
+        }
+
+        return o;
+    }
+
+    public static int Coins() => PlayerManager.Instance!.GetCoinsBalance();
+}
