@@ -1,4 +1,5 @@
 using System.Numerics;
+using Evermoss.App.Ambience;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
@@ -54,7 +55,7 @@ public static class PreviewScene
         flame.Intensity = 1.2f;
         flame.Range = 2.5f;
 
-        CemeteryScenery.Compose(world);
+        CemeterySceneryBuilder.Build(world, null);
         ComposeUi(world, flame);
     }
 

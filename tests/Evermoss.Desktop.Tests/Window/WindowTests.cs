@@ -168,6 +168,18 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         Assert.Equal(ExitCodes.ScriptFailed, Run(w => TestScenes.Stone(w), "advance-clock 0\nclick NoSuchButton\n"));
     }
 
+    [Fact]
+    public void F11_fills_the_screen_and_brings_the_window_back()
+    {
+        var script = $"key F11\nframes 3\nscreenshot {FileIn("full.png")}\nkey F11\nframes 3\nscreenshot {FileIn("back.png")}\nframes 1\n";
+        Assert.Equal(ExitCodes.Ok, Run(w => TestScenes.Stone(w), script, window: "800x600"));
+
+        var full = new Screenshot(FileIn("full.png"));
+        var back = new Screenshot(FileIn("back.png"));
+        Assert.Equal((1280, 720), (full.Width, full.Height));
+        Assert.Equal((800, 600), (back.Width, back.Height));
+    }
+
     [Theory]
     [InlineData("720x1280")]
     [InlineData("320x240")]
