@@ -136,12 +136,15 @@ public sealed class PanelStartManager : Component
         panelSplashScreen?.SetActive(true);
     }
 
+    /// <summary>The loading label: the progress in whole percent, cut rather than rounded.</summary>
+    internal static string ProgressText(float progress) => ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+
     private void ShowProgress(float progress)
     {
         slider?.SetValueWithoutNotify(progress);
         if (m_Text is not null)
         {
-            m_Text.Text = ((int)(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            m_Text.Text = ProgressText(progress);
         }
     }
 

@@ -1,0 +1,139 @@
+using Evermoss.App.Core;
+using Evermoss.App.Gui;
+using Evermoss.App.I18n;
+using Evermoss.App.Tests.ServerLink;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
+using Evermoss.Wire;
+
+namespace Evermoss.App.Tests.Flows;
+
+/// <summary>The login panel and the deletion of the cemetery, against the reference server and broken ones.</summary>
+[Collection(ReferenceServerCollection.Name)]
+public sealed class AccountFlowTests(ReferenceServer server)
+{
+    [Theory]
+    [InlineData("", "secret")]
+    [InlineData("tigli", "")]
+    public void A_login_with_an_empty_field_does_nothing(string username, string password)
+    {
+        using var device = FlowDevice.Create(server.BaseUrl);
+        var panels = LoginPanel(device, username, password);
+
+        device.Gui.ButtonUserLoginTapped();
+        device.Scene.Frames(10);
+
+        Assert.False(panels.Loading.ActiveSelf);
+        Assert.Equal("", panels.Feedback.Text);
+        Assert.Equal(0, device.Scene.Test.Log.Count(Engine.Diagnostics.LogLevel.Line, "/user/login"));
+    }
+
+    [Fact]
+    public void Wrong_credentials_show_the_servers_phrase_and_leave_the_device_as_it_was()
+    {
+        using var device = FlowDevice.Create(server.BaseUrl);
+        var panels = LoginPanel(device, "nobody-" + Guid.NewGuid().ToString("N")[..6], "wrong");
+
+        device.Gui.ButtonUserLoginTapped();
+        device.RunUntil(() => panels.Feedback.Text != "", "the login answer");
+
+        Assert.True(panels.Loading.ActiveSelf);
+        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("wrong_credentials"), panels.Feedback.Text);
+        Assert.DoesNotContain("_", panels.Feedback.Text);
+        Assert.Null(device.Player.GetUserToken());
+        Assert.Equal(GuiStatus.LoginPanel, device.Gui.guiStatus);
+    }
+
+    [Fact]
+    public void A_login_answered_with_nothing_says_so()
+    {
+        using var endpoint = new RawHttpEndpoint(CannedAnswer.Empty(200));
+        using var device = FlowDevice.Create(endpoint.BaseUrl);
+        var panels = LoginPanel(device, "tigli", "secret");
+
+        device.Gui.ButtonUserLoginTapped();
+        device.RunUntil(() => panels.Feedback.Text != "", "the login answer");
+
+        Assert.Equal("ERRORE DI LOGIN", panels.Feedback.Text);
+        Assert.Null(device.Player.GetUserToken());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Deleting_the_cemetery_erases_local_data_also_when_the_server_no_longer_knows_the_user(bool knownToServer)
+    {
+        using var device = FlowDevice.Create(server.BaseUrl);
+        device.CreateAccount();
+        var token = device.Player.GetUserToken()!;
+        device.Player.ConfigurationFullUpdate(Cemeteries.With(3, "gone.png"));
+        File.WriteAllBytes(Path.Combine(device.DataFolder, "gone.png"), [1]);
+        if (!knownToServer)
+        {
+            Assert.True(device.Call<ResponseModel?>(done => device.Server.DeleteUser(token, done))!.success);
+        }
+
+        var panels = DeletionPanel(device);
+        device.Gui.ButtonClick_DeletePlayer();
+        device.RunUntil(() => panels.Feedback.Text != "", "the deletion answer");
+
+        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("cemetery_was_deleted"), panels.Feedback.Text);
+        Assert.False(panels.Confirmation.ActiveSelf);
+        Assert.True(panels.Continue.ActiveSelf);
+        Assert.False(File.Exists(Path.Combine(device.DataFolder, "gone.png")));
+        Assert.Null(device.Player.ConfigurationGetFromPrefs());
+        Assert.Null(device.Player.GetUserToken());
+        Assert.Contains("DELETE_CEMETERY", device.Scene.Test.Analytics.Names());
+        var afterwards = device.Call<ConfigurationResponseModel?>(done => device.Server.GetUserConfig(token, done))!;
+        Assert.Equal((false, 404L, null), (afterwards.success, afterwards.code, afterwards.user));
+
+        device.Gui.ButtonClick_AfterDeletePlayerOk();
+        device.RunUntil(() => device.InStartScene, "the start scene");
+        Assert.False(device.Player.GetAcceptedPrivacyPrefs());
+    }
+
+    [Fact]
+    public void A_deletion_the_server_fails_keeps_everything()
+    {
+        using var endpoint = new RawHttpEndpoint(CannedAnswer.Text(500, "text/html", "<h1>down</h1>"));
+        using var device = FlowDevice.Create(endpoint.BaseUrl);
+        device.Player.SaveUser(new UserModel { username = "tigli", token = "a1b2c3" });
+        device.Player.ConfigurationFullUpdate(Cemeteries.With(3, "kept.png"));
+        var panels = DeletionPanel(device);
+
+        device.Gui.ButtonClick_DeletePlayer();
+        device.RunUntil(() => panels.Feedback.Text != "", "the deletion answer");
+
+        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("deletion_error_occurred"), panels.Feedback.Text);
+        Assert.True(panels.Confirmation.ActiveSelf);
+        Assert.False(panels.Continue.ActiveSelf);
+        Assert.Single(device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs);
+        Assert.Equal("a1b2c3", device.Player.GetUserToken());
+        Assert.True(device.Player.GetAcceptedPrivacyPrefs());
+    }
+
+    private static (SceneObject Loading, TextLabel Feedback) LoginPanel(FlowDevice device, string username, string password)
+    {
+        var gui = device.Gui;
+        gui.nomeUtenteInputField = Object(device, "nomeUtenteInputField").AddComponent<TextField>();
+        gui.passwordUtenteInputField = Object(device, "passwordUtenteInputField").AddComponent<TextField>();
+        gui.panelCaricamentoInCorso = Object(device, "panelCaricamentoInCorso");
+        gui.credentialsLoadingText = Object(device, "credentialsLoadingText").AddComponent<TextLabel>();
+        gui.ShowLoginPanel();
+        gui.nomeUtenteInputField.Text = username;
+        gui.passwordUtenteInputField.Text = password;
+        return (gui.panelCaricamentoInCorso, gui.credentialsLoadingText);
+    }
+
+    private static (SceneObject Confirmation, SceneObject Continue, TextLabel Feedback) DeletionPanel(FlowDevice device)
+    {
+        var gui = device.Gui;
+        gui.panelConfirmationButtons = Object(device, "panelConfirmationButtons");
+        gui.panelAfterDeletionContinueButtons = Object(device, "panelAfterDeletionContinueButtons");
+        gui.panelAfterDeletionContinueButtons.SetActive(false);
+        gui.deleteUserFeedbackText = Object(device, "deleteUserFeedbackText").AddComponent<TextLabel>();
+        return (gui.panelConfirmationButtons, gui.panelAfterDeletionContinueButtons, gui.deleteUserFeedbackText);
+    }
+
+    private static SceneObject Object(FlowDevice device, string name) => new(name, device.World);
+}
