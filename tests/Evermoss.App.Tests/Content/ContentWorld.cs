@@ -1,5 +1,6 @@
 using Evermoss.App.Content;
 using Evermoss.App.Core;
+using Evermoss.App.Gui;
 using Evermoss.App.Tests.Core;
 using Evermoss.Engine.Core;
 using Evermoss.Testing;
@@ -20,6 +21,12 @@ internal static class ContentWorld
         var configuration = CemeteryFixtures.WithTombs(true, true);
         configuration.coins_balance = new CoinsBalance { amount = StartCoins };
         PlayerManager.Instance!.ConfigurationFullUpdate(configuration);
+
+        // The items call the GUI controller: with the privacy accepted its start sequence runs
+        // quietly, and running it now keeps it from closing menus that a test opens later.
+        PlayerManager.Instance.SetAcceptedPrivacyPrefs(true);
+        _ = GuiEngine.Instance;
+        world.Frames(1);
         return world;
     }
 

@@ -54,10 +54,12 @@ public class TemplateContentTests
     {
         using var world = ContentWorld.Create();
         var entry = Entry(world, list, uuid);
+        int logged = world.Log.Entries.Count;
         var o = world.Instantiate(entry.prefabFileName!, uuid);
         world.Frames(2);
 
-        Assert.DoesNotContain(world.Log.Entries, e => e.Level != LogLevel.Line && !e.Text.StartsWith("PhotoHolderItemManager.Start()", StringComparison.Ordinal));
+        // A misnamed component type or field shows here: the template loader reports it.
+        Assert.DoesNotContain(world.Log.Entries.Skip(logged), e => e.Level != LogLevel.Line);
         var (tag, anchors) = Expected[list];
         if (tag is not null)
         {
