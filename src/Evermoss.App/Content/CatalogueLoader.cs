@@ -24,23 +24,21 @@ public static class CatalogueLoader
         var data = new CatalogueData
         {
             managedMaterials = ManagedMaterials.Load(resources),
-            materialiCopertura = file.materialiCopertura,
-            materialiBase = file.materialiBase,
-            materialiLapide = file.materialiLapide,
-            materialiMetallici = file.materialiMetallici,
-            copertureTomba = file.copertureTomba,
-            lapidiTomba = file.lapidiTomba,
-            basiTomba = file.basiTomba,
-            listaVasi = file.listaVasi,
-            listaFioriTerra = file.listaFioriTerra,
-            listaFioriVaso = file.listaFioriVaso,
-            listaAccessori = file.listaAccessori,
-            listaPortaLumino = file.listaPortaLumino,
-            listaPortaFoto = file.listaPortaFoto,
-            listaEpigrafe = file.listaEpigrafe,
-            listaLumini = file.listaLumini,
             epigraphColors = ReadColours(file.epigraphColors),
         };
+        var known = CatalogueCheck.MaterialLists(data).Concat(CatalogueCheck.ElementLists(data).Select(l => (l.Name, l.List))).ToDictionary(l => l.Name, l => l.List);
+        foreach (var (name, entries) in file.lists)
+        {
+            if (known.TryGetValue(name, out var list))
+            {
+                list.AddRange(entries);
+            }
+            else
+            {
+                Debug.LogError($"Catalogue: the list '{name}' is not one of the catalogue's lists; left out");
+            }
+        }
+
         foreach (var fault in CatalogueCheck.Faults(data, resources))
         {
             Debug.LogError("Catalogue: " + fault);

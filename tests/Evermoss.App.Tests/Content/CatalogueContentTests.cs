@@ -97,17 +97,22 @@ public class CatalogueContentTests
         Assert.Equal(5, data.copertureTomba.Count);
     }
 
-    [Fact]
-    public void A_missing_or_damaged_catalogue_file_is_reported_and_leaves_empty_lists()
+    [Theory]
+    [InlineData("{\"lists\": {\"basiTomba\": 3}}", "Content: the data file 'catalogue/catalogue.json' does not read")]
+    [InlineData("{\"lists\": {\"basiTomb\": []}}", "Catalogue: the list 'basiTomb' is not one of the catalogue's lists; left out")]
+    [InlineData("{\"epigraphColors\": [\"gold\"]}", "Catalogue: the epigraph colour 'gold' is not")]
+    public void A_damaged_catalogue_file_is_reported_line_by_line(string text, string reported)
     {
         using var world = AppTestWorld.Create();
-        var folder = Directory.CreateDirectory(Path.Combine(world.DataFolder, "resources", "catalogue")).Parent!.FullName;
-        File.WriteAllText(Path.Combine(folder, CatalogueLoader.CataloguePath), "{\"basiTomba\": 3}");
+        var folder = Path.Combine(world.DataFolder, "resources");
+        Directory.CreateDirectory(Path.Combine(folder, "catalogue"));
+        File.WriteAllText(Path.Combine(folder, CatalogueLoader.CataloguePath), text);
 
         var data = CatalogueLoader.Load(new ResourceLibrary(folder));
 
         Assert.Empty(data.basiTomba);
-        Assert.Contains(world.Log.Lines(LogLevel.Error), t => t.StartsWith("Content: the data file 'catalogue/catalogue.json' does not read", StringComparison.Ordinal));
-        Assert.Contains(world.Log.Lines(LogLevel.Error), t => t == "Content: the data file 'catalogue/materials.json' is missing");
+        Assert.Empty(data.epigraphColors);
+        Assert.Contains(world.Log.Lines(LogLevel.Error), t => t.StartsWith(reported, StringComparison.Ordinal));
+        Assert.Contains("Content: the data file 'catalogue/materials.json' is missing", world.Log.Lines(LogLevel.Error));
     }
 }
