@@ -9,7 +9,7 @@ namespace Evermoss.App.Scenes;
 // continue button that shows only while both are ticked, the tutorial, the languages and the version.
 public sealed partial class StartSceneComposer
 {
-    private const float LinkWidth = 300f;
+    private const float LinkWidth = 240f;
     private const float LanguageWidth = 180f;
 
     private static readonly (string Code, string Name)[] Languages =

@@ -98,7 +98,7 @@ public sealed partial class StartSceneComposer
         var stars = ui.Node("Stars", root).Fill(0f, 1080f, 0f, 0f);
         var starImage = stars.Add<Image>();
         starImage.Texture = ui.Textures.Get("stars");
-        starImage.Color = new Color(1f, 1f, 1f, 0.35f);
+        starImage.Color = new Color(1f, 1f, 1f, 0.25f);
         starImage.RaycastTarget = false;
     }
 
@@ -128,28 +128,39 @@ public sealed partial class StartSceneComposer
         subtitle.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(1100f, 90f), new Vector2(0f, -170f));
     }
 
-    /// <summary>Asks for an update and offers only to close the app: an outdated app must not reach the cemetery.</summary>
+    /// <summary>
+    /// Beneath the emblem, asks for an update and offers only to close the app: an outdated app
+    /// must not reach the cemetery.
+    /// </summary>
     private void BuildUpdatePanel()
     {
-        var layer = ui.Backdrop("panelUpdateApp", root).Hidden();
-        manager.panelUpdateApp = layer.Object;
-        var card = ui.Panel("Card", layer).Centered(UiStyle.CardMaxWidth, 760f).Responsive(1300f).Column(UiStyle.Spacing, 70f);
-        var title = Line(ui.Phrase(card, "Title", "update_app_title", UiStyle.TitleSize, Alignment.MiddleCenter), 120f);
-        title.Bold = true;
-        Line(ui.Phrase(card, "Message", "update_app_message", UiStyle.BodySize, Alignment.MiddleCenter), 260f);
+        var card = ui.Panel("panelUpdateApp", root).At(new Vector2(0.5f, 0f), 1300f, 640f, 0f, 140f).Responsive(1300f)
+            .Column(UiStyle.Spacing, 60f).Hidden();
+        manager.panelUpdateApp = card.Object;
+        Line(ui.Phrase(card, "Title", "update_app_title", UiStyle.TitleSize, Alignment.MiddleCenter), 110f).Bold = true;
+        Line(ui.Phrase(card, "Message", "update_app_message", UiStyle.BodySize, Alignment.MiddleCenter), 220f).Color = UiStyle.MutedText;
         ui.Button(card, "CloseApp", "close_app", () => world.Application.Quit(), ButtonKind.Primary);
     }
 
     /// <summary>The bar and the percentage near the foot of the splash.</summary>
     private void BuildLoading()
     {
-        var panel = ui.Node("panelLoading", root).At(new Vector2(0.5f, 0f), 1200f, 260f, 0f, 200f).Responsive(1200f, 120f)
-            .Column(20f).Hidden();
+        var panel = ui.Node("panelLoading", root).At(new Vector2(0.5f, 0f), 1200f, 250f, 0f, 200f).Responsive(1200f, 120f)
+            .Column(24f).Hidden();
         manager.panelLoading = panel.Object;
         Line(ui.Phrase(panel, "Caption", "loading_cemetery", UiStyle.BodySize, Alignment.MiddleCenter), 90f).Color = UiStyle.MutedText;
-        var bar = ui.Node("Bar", panel).Size(0f, 56f);
-        manager.slider = bar.Add<Slider>();
+
+        // The slider carries the value; what shows is a rounded track with an amber fill.
+        var bar = ui.Node("Bar", panel).Size(0f, 22f);
+        ui.Paint(bar, UiStyle.Control, 11f).RaycastTarget = false;
+        var fill = ui.Node("Fill", bar).Fill();
+        fill.Rect.AnchorMax = new Vector2(0f, 1f);
+        ui.Paint(fill, UiStyle.Accent, 11f).RaycastTarget = false;
+        var value = ui.Node("Slider", bar).Fill();
+        value.Add<CanvasGroup>().Alpha = 0f;
+        manager.slider = value.Add<Slider>();
         manager.slider.Interactable = false;
+        fill.Add<LoadingBarFill>().slider = manager.slider;
         manager.m_Text = Line(ui.Text(panel, "Percent", "0%", UiStyle.SmallSize, Alignment.MiddleCenter), 70f);
     }
 
