@@ -10,10 +10,8 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 command -v xvfb-run >/dev/null || { echo "xvfb-run is needed (apt-get install xvfb xauth)"; exit 1; }
-# No sound card here: a null ALSA device keeps audio initialisation quiet.
-mkdir -p "$work/xdg/alsa"
-echo 'pcm.!default { type null }' > "$work/xdg/alsa/asoundrc"
-export XDG_CONFIG_HOME="$work/xdg"
+# No null ALSA device here: it consumes sound faster than real time and would make the game decode
+# audio all the time. Without a device the game runs silent, as on a machine without a sound card.
 
 echo "Publishing a release build (ready to run, as shipped)..."
 dotnet publish src/Evermoss.Desktop/Evermoss.Desktop.csproj -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$work/game" -nologo -v q >/dev/null
@@ -52,7 +50,7 @@ echo "Running the game for $frames frames..."
 best_start=""
 for i in 1 2 3; do
   EVERMOSS_FRAME_STATS="$work/stats$i.json" run "$work/game/evermoss" --data-dir "$work/data" --window 1280x720 \
-    --exit-after-frames $(( i == 1 ? frames : 3 )) >/dev/null 2>&1
+    --exit-after-frames $(( i == 1 ? frames : 3 )) >/dev/null 2>&1 || { echo "the game failed (run $i)"; exit 1; }
   s=$(sed -n 's/.*"startToFirstFrameSeconds": *\([0-9.]*\).*/\1/p' "$work/stats$i.json")
   if [ -z "$best_start" ] || awk "BEGIN{exit !($s < $best_start)}"; then best_start=$s; fi
 done

@@ -17,6 +17,7 @@ public static class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
+        NativeHeap.LimitArenas();
         IReadOnlyList<ScriptCommand>? commands = null;
         if (options.Script is not null)
         {

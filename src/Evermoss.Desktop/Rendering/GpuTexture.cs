@@ -1,3 +1,4 @@
+using System.Buffers;
 using Evermoss.Engine.Graphics;
 using Raylib_cs;
 using EngineTexture = Evermoss.Engine.Graphics.Texture2D;
@@ -35,21 +36,31 @@ internal sealed unsafe class GpuTexture : IDisposable
     public static GpuTexture Upload(EngineTexture source, bool tiled)
     {
         bool mipmapped = tiled || source.HasMipmaps || source.WrapMode == TextureWrapMode.Repeat;
-        int levels = 1;
-        byte[] data = mipmapped
-            ? MipChain.Build(source.RawPixels, source.Width, source.Height, out levels)
-            : System.Runtime.InteropServices.MemoryMarshal.AsBytes(source.RawPixels).ToArray();
         RlTexture texture;
-        fixed (byte* pixels = data)
+        if (mipmapped)
         {
-            texture = Raylib.LoadTextureFromImage(new Image
+            // A pooled buffer: textures load in bursts, and fresh large arrays would pile up until a full collection.
+            int size = MipChain.Size(source.Width, source.Height, out int levels);
+            var buffer = ArrayPool<byte>.Shared.Rent(size);
+            try
             {
-                Data = pixels,
-                Width = source.Width,
-                Height = source.Height,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
+                MipChain.Build(source.RawPixels, source.Width, source.Height, buffer);
+                fixed (byte* pixels = buffer)
+                {
+                    texture = Load(pixels, source, levels);
+                }
+            }
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+        else
+        {
+            fixed (Color32* pixels = source.RawPixels)
+            {
+                texture = Load(pixels, source, 1);
+            }
         }
 
         // Bilinear within the nearest mip level: half the texel reads of trilinear.
@@ -57,6 +68,15 @@ internal sealed unsafe class GpuTexture : IDisposable
         Raylib.SetTextureWrap(texture, tiled || source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return new GpuTexture(texture, source.Version, source.Width, source.Height, HasSeeThroughPixels(source.RawPixels));
     }
+
+    private static RlTexture Load(void* pixels, EngineTexture source, int levels) => Raylib.LoadTextureFromImage(new Image
+    {
+        Data = pixels,
+        Width = source.Width,
+        Height = source.Height,
+        Mipmaps = levels,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    });
 
     /// <summary>Sends changed pixels of a texture whose size did not change; false when it must be re-made (also for mipmapped ones).</summary>
     public bool TryUpdate(EngineTexture source)

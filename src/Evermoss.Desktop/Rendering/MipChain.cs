@@ -9,8 +9,8 @@ namespace Evermoss.Desktop.Rendering;
 /// </summary>
 internal static class MipChain
 {
-    /// <summary>All levels down to 1×1, RGBA bytes; <paramref name="levels"/> is how many.</summary>
-    public static byte[] Build(ReadOnlySpan<Color32> pixels, int width, int height, out int levels)
+    /// <summary>The bytes all levels down to 1×1 take, and how many levels there are.</summary>
+    public static int Size(int width, int height, out int levels)
     {
         int total = 0;
         levels = 0;
@@ -20,11 +20,14 @@ internal static class MipChain
             levels++;
             if (w == 1 && h == 1)
             {
-                break;
+                return total;
             }
         }
+    }
 
-        var data = new byte[total];
+    /// <summary>Writes all levels down to 1×1 as RGBA bytes into <paramref name="data"/> (at least <see cref="Size"/> bytes).</summary>
+    public static void Build(ReadOnlySpan<Color32> pixels, int width, int height, Span<byte> data)
+    {
         for (int i = 0; i < pixels.Length; i++)
         {
             var p = pixels[i];
@@ -57,7 +60,5 @@ internal static class MipChain
             target += nw * nh * 4;
             (w, h) = (nw, nh);
         }
-
-        return data;
     }
 }

@@ -9,7 +9,7 @@ namespace Evermoss.Desktop.Rendering;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1536;
+    public const int Size = 1024;
 
     /// <summary>Half the side of the shadowed square, in metres.</summary>
     public const float HalfExtent = 7f;

@@ -12,10 +12,11 @@ public class MipChainTests
     [InlineData(5, 3, 3, 15 + 2 + 1)]
     public void Every_level_down_to_one_pixel_follows_the_first(int width, int height, int levels, int pixels)
     {
-        var data = MipChain.Build(new Color32[width * height], width, height, out int count);
+        int size = MipChain.Size(width, height, out int count);
+        MipChain.Build(new Color32[width * height], width, height, new byte[size]);
 
         Assert.Equal(levels, count);
-        Assert.Equal(pixels * 4, data.Length);
+        Assert.Equal(pixels * 4, size);
     }
 
     [Fact]
@@ -23,7 +24,8 @@ public class MipChainTests
     {
         Color32[] pixels = [new(0, 0, 0, 255), new(255, 0, 0, 255), new(0, 255, 0, 255), new(255, 255, 255, 0)];
 
-        var data = MipChain.Build(pixels, 2, 2, out _);
+        var data = new byte[MipChain.Size(2, 2, out _)];
+        MipChain.Build(pixels, 2, 2, data);
 
         Assert.Equal(new byte[] { 128, 128, 64, 191 }, data[16..20]);
     }
