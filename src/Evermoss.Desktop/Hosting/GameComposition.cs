@@ -1,4 +1,6 @@
+using Evermoss.App;
 using Evermoss.App.Core;
+using Evermoss.App.Gui;
 using Evermoss.Desktop.Scenery;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Storage;
@@ -9,6 +11,7 @@ namespace Evermoss.Desktop.Hosting;
 internal static class GameComposition
 {
     public const string StartScene = "StartScene";
+    public const string GuiScene = "GuiScene";
 
     /// <summary>The server settings of the deployment file (and its environment overrides).</summary>
     public static (string ApiBaseUrl, string ApiKey) ReadServerSettings(AppPaths paths)
@@ -23,15 +26,17 @@ internal static class GameComposition
         // The settings are immutable and read their overrides from the environment, so the chosen
         // server reaches them the same way a deployment's override would.
         Environment.SetEnvironmentVariable(ServerConnection.ApiBaseUrlVariable, apiBaseUrl);
-        world.SetService(LoadSettings(paths));
+        EvermossGame.Compose(world, LoadSettings(paths));
         PreviewScene.Register(world);
     }
 
-    /// <summary>The scene the game opens with: the app's start scene, else the preview.</summary>
-    public static string FirstScene(World world) => world.HasScene(StartScene) ? StartScene : PreviewScene.Name;
+    /// <summary>The scene the game opens with: the app's start scene, else its cemetery scene, else the preview.</summary>
+    public static string FirstScene(World world) =>
+        world.HasScene(StartScene) ? StartScene : world.HasScene(GuiScene) ? GuiScene : PreviewScene.Name;
 
-    /// <summary>The GUI controller's state name; none before the app has one.</summary>
-    public static string? CurrentGuiState(World world) => null;
+    /// <summary>The GUI controller's state name; none while no scene has one.</summary>
+    public static string? CurrentGuiState(World world) =>
+        world.FindFirstObjectOfType<GuiEngine>()?.guiStatus.ToString();
 
     private static DeploymentSettings LoadSettings(AppPaths paths)
     {
