@@ -101,7 +101,10 @@ public sealed class CandleConsumption : Component
 
     public bool CanBeRecovered() => GetCurrentConsumo() < warningEdge;
 
-    /// <summary>1 when lit, falling linearly to 0 at the end of the burn time and on below 0.</summary>
+    /// <summary>
+    /// 1 when lit, falling linearly to 0 at the end of the burn time and on below 0. A candle
+    /// without a burn time counts as burnt out rather than dividing by zero.
+    /// </summary>
     public double GetCurrentConsumo()
     {
         if (config is null)
@@ -109,7 +112,7 @@ public sealed class CandleConsumption : Component
             return 1;
         }
 
-        return 1 - (MaintenanceParts.Now() - config.lightTime) / config.durationSeconds;
+        return config.durationSeconds > 0 ? 1 - (MaintenanceParts.Now() - config.lightTime) / config.durationSeconds : 0;
     }
 
     public string GetPrefsKey()
@@ -135,8 +138,9 @@ public sealed class CandleConsumption : Component
             string text = World.Preferences.GetString(GetPrefsKey(), "");
             if (text != "")
             {
+                // A record without a burn time could never be drawn: it is relit like one of another version.
                 config = ReadSavedCandle(text);
-                if (config is { version: { Length: > 0 } saved } && saved == version)
+                if (config is { version: { Length: > 0 } saved, durationSeconds: > 0 } && saved == version)
                 {
                     return;
                 }

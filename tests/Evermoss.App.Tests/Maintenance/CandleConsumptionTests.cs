@@ -141,6 +141,7 @@ public class CandleConsumptionTests
     [Theory]
     [InlineData("{\"lightTime\":1,\"durationSeconds\":600,\"version\":\"0\"}", false)]
     [InlineData("{\"lightTime\":1,\"durationSeconds\":600}", false)]
+    [InlineData("{\"lightTime\":1,\"durationSeconds\":0,\"version\":\"1\"}", false)]
     [InlineData("{\"lightTime\":", true)]
     public void A_saved_candle_of_another_version_or_unreadable_is_replaced_by_a_newly_lit_one(string saved, bool unreadable)
     {
