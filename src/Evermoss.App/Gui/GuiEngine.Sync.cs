@@ -63,12 +63,6 @@ public sealed partial class GuiEngine
 
     public void ShowLoginPanel()
     {
-        panelCaricamentoInCorso?.SetActive(false);
-        if (credentialsLoadingText is not null)
-        {
-            credentialsLoadingText.Text = "";
-        }
-
         guiStatus = GuiStatus.LoginPanel;
         UpdateGui(GuiStatus.LoginPanel);
     }
@@ -80,6 +74,12 @@ public sealed partial class GuiEngine
         if (string.IsNullOrEmpty(username) || string.IsNullOrEmpty(password))
         {
             return;
+        }
+
+        // A second try shows the label's own "in progress" phrase again, not the last answer.
+        if (credentialsLoadingText?.SceneObject.GetComponent<TranslatedText>() is { phrase_id: { } waiting })
+        {
+            ShowCredentialsFeedback(I18NManager.Instance?.getLanguagePhrasePurged(waiting) ?? waiting);
         }
 
         panelCaricamentoInCorso?.SetActive(true);

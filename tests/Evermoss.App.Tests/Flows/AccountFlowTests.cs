@@ -12,6 +12,8 @@ namespace Evermoss.App.Tests.Flows;
 [Collection(ReferenceServerCollection.Name)]
 public sealed class AccountFlowTests(ReferenceServer server)
 {
+    private static string InProgress => I18NManager.Instance!.getLanguagePhrasePurged("login_in_progress");
+
     [Theory]
     [InlineData("", "secret")]
     [InlineData("tigli", "")]
@@ -24,7 +26,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         device.Scene.Frames(10);
 
         Assert.False(panels.Loading.ActiveSelf);
-        Assert.Equal("", panels.Feedback.Text);
+        Assert.Equal(InProgress, panels.Feedback.Text);
         Assert.Equal(0, device.Scene.Test.Log.Count(Engine.Diagnostics.LogLevel.Line, "/user/login"));
     }
 
@@ -34,12 +36,18 @@ public sealed class AccountFlowTests(ReferenceServer server)
         using var device = FlowDevice.Create(server.BaseUrl);
         var panels = LoginPanel(device, "nobody-" + Guid.NewGuid().ToString("N")[..6], "wrong");
 
+        var refused = I18NManager.Instance!.getLanguagePhrasePurged("wrong_credentials");
+
         device.Gui.ButtonUserLoginTapped();
-        device.RunUntil(() => panels.Feedback.Text != "", "the login answer");
+        device.RunUntil(() => panels.Feedback.Text != InProgress, "the login answer");
 
         Assert.True(panels.Loading.ActiveSelf);
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("wrong_credentials"), panels.Feedback.Text);
+        Assert.Equal(refused, panels.Feedback.Text);
         Assert.DoesNotContain("_", panels.Feedback.Text);
+        device.Gui.ButtonUserLoginTapped();
+        Assert.Equal(InProgress, panels.Feedback.Text);
+        device.RunUntil(() => panels.Feedback.Text != InProgress, "the second login answer");
+        Assert.Equal(refused, panels.Feedback.Text);
         Assert.Null(device.Player.GetUserToken());
         Assert.Equal(GuiStatus.LoginPanel, device.Gui.guiStatus);
     }
@@ -52,7 +60,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         var panels = LoginPanel(device, "tigli", "secret");
 
         device.Gui.ButtonUserLoginTapped();
-        device.RunUntil(() => panels.Feedback.Text != "", "the login answer");
+        device.RunUntil(() => panels.Feedback.Text != InProgress, "the login answer");
 
         Assert.Equal("ERRORE DI LOGIN", panels.Feedback.Text);
         Assert.Null(device.Player.GetUserToken());
@@ -118,7 +126,10 @@ public sealed class AccountFlowTests(ReferenceServer server)
         gui.nomeUtenteInputField = Object(device, "nomeUtenteInputField").AddComponent<TextField>();
         gui.passwordUtenteInputField = Object(device, "passwordUtenteInputField").AddComponent<TextField>();
         gui.panelCaricamentoInCorso = Object(device, "panelCaricamentoInCorso");
+        gui.panelCaricamentoInCorso.SetActive(false);
         gui.credentialsLoadingText = Object(device, "credentialsLoadingText").AddComponent<TextLabel>();
+        gui.credentialsLoadingText.SceneObject.AddComponent<TranslatedText>().phrase_id = "login_in_progress";
+        gui.credentialsLoadingText.Text = InProgress;
         gui.ShowLoginPanel();
         gui.nomeUtenteInputField.Text = username;
         gui.passwordUtenteInputField.Text = password;

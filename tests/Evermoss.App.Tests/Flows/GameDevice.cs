@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Evermoss.App.Gui;
+using Evermoss.App.Scenes;
+using Evermoss.App.Tests.Core;
+using Evermoss.App.Tests.ServerLink;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.UI;
+using Evermoss.Testing;
+
+namespace Evermoss.App.Tests.Flows;
+
+/// <summary>
+/// The whole game as the program composes it, opened on its start scene, on a test device whose
+/// server is <c>apiBaseUrl</c>. Tests press its controls by name, as a user would.
+/// </summary>
+internal sealed class GameDevice : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    public GameDevice(string apiBaseUrl)
+    {
+        Test = AppTestWorld.Create();
+        EvermossGame.Compose(World, TestDeploymentSettings.ForServer(Test.Paths, apiBaseUrl, ServerLinkWorld.ApiKey));
+        if (!World.HasScene(StartSceneComposer.SceneName))
+        {
+            StartSceneComposer.Register(World);
+        }
+
+        World.LoadScene(StartSceneComposer.SceneName);
+    }
+
+    public TestWorld Test { get; }
+
+    public World World => Test.World;
+
+    public string Scene => World.ActiveScene.Name;
+
+    public GuiEngine Gui => GuiEngine.Instance!;
+
+    /// <summary>Whether the named object is shown: itself and every parent active.</summary>
+    public bool Shows(string name) => Find(name)?.ActiveInHierarchy == true;
+
+    /// <summary>Waits for the named control to show, then presses it.</summary>
+    public void Click(string name)
+    {
+        RunUntil(() => Shows(name), name + " to show");
+        var o = Find(name)!;
+        var pressed = o.GetComponent<Button>()?.Click() ?? o.GetComponent<Toggle>()!.Click();
+        Assert.True(pressed, "'" + name + "' cannot be pressed now.");
+        Test.Frames(2);
+    }
+
+    public void Type(string field, string text)
+    {
+        RunUntil(() => Shows(field), field + " to show");
+        Find(field)!.GetComponent<TextField>()!.Text = text;
+    }
+
+    public string Text(string label) => Find(label)!.GetComponent<TextLabel>()!.Text;
+
+    public void RunUntil(Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < Patience, "Waited " + Patience.TotalSeconds + " s for: " + what);
+            Test.Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>From the start panel to the cemetery scene: both acceptances and the continue button.</summary>
+    public void AcceptAndContinue()
+    {
+        Click("PrivacyToggle");
+        Click("TermsToggle");
+        Click("privacyNextButton");
+        RunUntil(() => Scene == GuiEngine.GuiSceneName && Shows("ButtonBeginNaming"), "the cemetery scene's welcome");
+    }
+
+    public void Dispose() => Test.Dispose();
+
+    private SceneObject? Find(string name) => World.AllObjects().FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
+}
