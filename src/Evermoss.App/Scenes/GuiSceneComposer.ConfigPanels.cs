@@ -158,14 +158,14 @@ public sealed partial class GuiSceneComposer
     private Dictionary<string, UiNode> BuildMaterialSets(UiNode row, UiNode area, MaterialRowDefinition definition)
     {
         var switcher = row.Add<SelectScrollMaterial>();
-        var tabs = row.Node("Tabs").At(new Vector2(0f, 1f), 1200f, 80f, RowCaptionWidth + 30f).Row(16f);
+        var tabs = row.Node("Tabs").Band(0f, 80f, RowCaptionWidth + 30f, 0f).Row(16f);
         var contents = new Dictionary<string, UiNode>();
         foreach (var set in definition.sets)
         {
             var view = area.Node("Set_" + set.name).Fill();
             contents[set.name] = ui.ScrollRow(view, "SwatchesScroll");
             string name = set.name;
-            ui.NodeOf(ui.Button(tabs, "ButtonMaterialSet_" + name, set.title, () => switcher.ReavealRightMaterialScroolView(name))).Size(360f, 76f);
+            ui.NodeOf(ui.Button(tabs, "ButtonMaterialSet_" + name, set.title, () => switcher.ReavealRightMaterialScroolView(name))).Size(240f, 76f);
             switch (name)
             {
                 case "opaca":
@@ -199,15 +199,15 @@ public sealed partial class GuiSceneComposer
         var buyer = backdrop.Add<PanelBuyManager>();
         gui.panelBuyCopertura = backdrop.Object;
         var card = Dialog(backdrop, "Card", 760f);
-        ui.Phrase(card, "Title", "buy_cover_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1300f, 130f), new Vector2(0f, -40f));
-        ui.Phrase(card, "Message", "buy_cover_message", UiStyle.BodySize, Alignment.MiddleCenter).RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -180f));
+        ui.NodeOf(ui.Phrase(card, "Title", "buy_cover_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(40f, 130f);
+        ui.NodeOf(ui.Phrase(card, "Message", "buy_cover_message", UiStyle.BodySize, Alignment.MiddleCenter)).Band(180f, 150f);
         var price = card.Node("Price").At(new Vector2(0.5f, 1f), 600f, 120f, 0f, -340f);
         ui.NodeOf(ui.Icon(price, "CoinIcon", "coin", 100f)).At(new Vector2(0f, 0.5f), 100f, 100f, 80f);
         buyer.priceText = ui.Text(price, "PriceText", "0", UiStyle.TitleSize);
         buyer.priceText.RectTransform!.Stretch(210f, 0f, 0f, 0f);
         buyer.priceText.Color = UiStyle.Accent;
         notEnoughCoins = ui.Phrase(card, "NotEnoughCoins", "not_enough_coins", UiStyle.SmallSize, Alignment.MiddleCenter);
-        notEnoughCoins.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(1300f, 80f), new Vector2(0f, 190f));
+        ui.NodeOf(notEnoughCoins).BottomBand(190f, 80f);
         notEnoughCoins.Color = UiStyle.Accent;
         notEnoughCoins.SceneObject.SetActive(false);
         var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 40f);

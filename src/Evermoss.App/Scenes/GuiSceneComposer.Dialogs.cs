@@ -20,12 +20,10 @@ public sealed partial class GuiSceneComposer
         gui.panelPreferences = backdrop.Object;
         var preferences = backdrop.Add<PanelManagerPreferences>();
         var card = Dialog(backdrop, "Card", 1900f);
-        ui.Phrase(card, "Title", "settings_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 130f), new Vector2(0f, -50f));
+        ui.NodeOf(ui.Phrase(card, "Title", "settings_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(50f, 130f);
 
-        ui.Phrase(card, "LanguageCaption", "language", UiStyle.SmallSize).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1360f, 80f), new Vector2(0f, -210f));
-        var languages = card.Node("Languages").At(new Vector2(0.5f, 1f), 1400f, UiStyle.ControlHeight, 0f, -300f).Responsive(1400f, 50f);
+        ui.NodeOf(ui.Phrase(card, "LanguageCaption", "language", UiStyle.SmallSize)).Band(210f, 80f);
+        var languages = card.Node("Languages").Band(300f, UiStyle.ControlHeight);
         for (int i = 0; i < Languages.Length; i++)
         {
             var (code, name) = Languages[i];
@@ -39,10 +37,10 @@ public sealed partial class GuiSceneComposer
         }
 
         preferences.giornoNotteToggle = ui.Toggle(card, "ToggleGiornoNotte", "day_night_cycle");
-        ui.NodeOf(preferences.giornoNotteToggle).At(new Vector2(0.5f, 1f), 1300f, UiStyle.ControlHeight, 0f, -510f).Responsive(1300f, 50f);
+        ui.NodeOf(preferences.giornoNotteToggle).Band(510f, UiStyle.ControlHeight);
         preferences.giornoNotteToggle.OnValueChanged(_ => preferences.ToggleChanged_GiornoNotte());
         preferences.effettiSonoriToggle = ui.Toggle(card, "ToggleEffettiSonori", "sound_effects");
-        ui.NodeOf(preferences.effettiSonoriToggle).At(new Vector2(0.5f, 1f), 1300f, UiStyle.ControlHeight, 0f, -670f).Responsive(1300f, 50f);
+        ui.NodeOf(preferences.effettiSonoriToggle).Band(670f, UiStyle.ControlHeight);
         preferences.effettiSonoriToggle.OnValueChanged(_ => preferences.ToggleChanged_EffettiSonori());
 
         var confirmation = BuildDeletion(card);
@@ -51,7 +49,7 @@ public sealed partial class GuiSceneComposer
 
         preferences.versionText = ui.Text(card, "VersionText", "", UiStyle.SmallSize, Alignment.MiddleCenter);
         preferences.versionText.Color = UiStyle.MutedText;
-        preferences.versionText.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(1300f, 80f), new Vector2(0f, 240f));
+        ui.NodeOf(preferences.versionText).BottomBand(240f, 80f);
         var close = ui.Button(card, "ButtonClosePreferences", "close", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.VistaTombaGenerale)), ButtonKind.Primary);
         ui.NodeOf(close).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
         confirmation.Transform.SetAsLastSibling();
@@ -74,8 +72,7 @@ public sealed partial class GuiSceneComposer
     {
         var panel = ui.Panel("PanelDeleteCemeteryConfirmation", card).Fill().Hidden();
         gui.panelDeleteCemeteryConfirmation = panel.Object;
-        ui.Phrase(panel, "Question", "delete_cemetery_question", UiStyle.BodySize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 0.7f), new Vector2(1250f, 500f), Vector2.Zero);
+        ui.NodeOf(ui.Phrase(panel, "Question", "delete_cemetery_question", UiStyle.BodySize, Alignment.MiddleCenter)).Band(200f, 500f);
         gui.deleteUserFeedbackText = Feedback(panel, "DeleteUserFeedbackText", -1150f);
 
         var ask = panel.Node("PanelConfirmationButtons").BottomStrip(UiStyle.ControlHeight, 60f, 100f);
@@ -101,10 +98,8 @@ public sealed partial class GuiSceneComposer
     {
         var backdrop = ui.Backdrop(name, root).Hidden();
         var card = Dialog(backdrop, "Card", 1400f);
-        ui.Phrase(card, "Title", titleId, UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -60f));
-        ui.Phrase(card, "Text", textId, UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 860f), new Vector2(0f, -240f));
+        ui.NodeOf(ui.Phrase(card, "Title", titleId, UiStyle.TitleSize, Alignment.MiddleCenter)).Band(60f, 150f);
+        ui.NodeOf(ui.Phrase(card, "Text", textId, UiStyle.BodySize, Alignment.UpperCenter)).Band(240f, 860f);
         ui.NodeOf(ui.Button(card, closeName, "close", close, ButtonKind.Primary)).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
         return backdrop.Object;
     }
@@ -127,10 +122,9 @@ public sealed partial class GuiSceneComposer
         toast = panel.Add<ToastManager>();
         gui.toastManager = toast;
         toast.titleText = ui.Text(panel, "ToastTitle", "", UiStyle.TitleSize, Alignment.MiddleCenter);
-        toast.titleText.Bold = true;
-        toast.titleText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1380f, 120f), new Vector2(0f, -30f));
+        ui.NodeOf(toast.titleText).Band(30f, 120f);
         toast.messageText = ui.Text(panel, "ToastMessage", "", UiStyle.BodySize, Alignment.UpperCenter);
-        toast.messageText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1380f, 220f), new Vector2(0f, -160f));
+        ui.NodeOf(toast.messageText).Band(160f, 220f);
         var buttons = panel.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 50f, 40f);
         toast.okButton = ui.Button(buttons.Node("Ok").At(new Vector2(0.5f, 0.5f), 600f, UiStyle.ControlHeight), "ButtonToastOk", "ok", toast.ButtonClick_OkButton, ButtonKind.Primary).SceneObject;
         toast.cancelButton = ui.Button(buttons.Node("Cancel").Cell(0, 0, 2, 1), "ButtonToastCancel", "cancel", toast.ButtonClick_CancelButton).SceneObject;

@@ -30,7 +30,6 @@ public sealed partial class GuiSceneComposer
         cemetery.RectTransform.SizeDelta = Vector2.Zero;
         cemetery.SceneObject.AddComponent<LiveLabel>().source = () => PlayerManager.Instance?.playerConfig?.cemeteryName ?? "";
         var tombName = ui.Text(titles, "TombNameText", "", UiStyle.TitleSize);
-        tombName.Bold = true;
         tombName.RectTransform!.AnchorMin = Vector2.Zero;
         tombName.RectTransform.AnchorMax = new Vector2(1f, 0.6f);
         tombName.RectTransform.SizeDelta = Vector2.Zero;

@@ -12,7 +12,7 @@ public sealed partial class GuiSceneComposer
     public const string TombButtonTemplatePath = "scenes/tomb_button";
 
     private const float ListCardWidth = 1100f;
-    private const float ListHeaderHeight = 330f;
+    private const float ListHeaderHeight = 400f;
     private const float ListFooterHeight = 380f;
 
     private void BuildTombsList()
@@ -27,12 +27,10 @@ public sealed partial class GuiSceneComposer
         card.Rect.AnchorMax = new Vector2(0.5f, 1f);
         card.Rect.SizeDelta = new Vector2(ListCardWidth, -2f * UiStyle.Margin * 2f);
         list.cemeteryNameText = ui.Text(card, "CemeteryNameText", "", UiStyle.TitleSize, Alignment.MiddleCenter);
-        list.cemeteryNameText.Bold = true;
-        list.cemeteryNameText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(ListCardWidth - 100f, 130f), new Vector2(0f, -50f));
-        ui.Phrase(card, "Subtitle", "your_tombs", UiStyle.BodySize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(ListCardWidth - 100f, 90f), new Vector2(0f, -190f));
+        ui.NodeOf(list.cemeteryNameText).Band(50f, 130f);
+        ui.NodeOf(ui.Phrase(card, "Subtitle", "your_tombs", UiStyle.BodySize, Alignment.MiddleCenter)).Band(190f, 90f);
         var warning = ui.Phrase(backdrop, "WarningLabel", "no_tombs_yet", UiStyle.BodySize, Alignment.MiddleCenter);
-        warning.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 400f), Vector2.Zero);
+        ui.NodeOf(warning).Centered(900f, 400f).Responsive(900f);
         warning.Color = UiStyle.MutedText;
         list.warningLabel = warning.SceneObject;
 
@@ -80,10 +78,9 @@ public sealed partial class GuiSceneComposer
         var backdrop = ui.Backdrop("PanelOptionsTomba", list).Hidden();
         manager.panelOptionsTomba = backdrop.Object;
         var card = Dialog(backdrop, "Card", 720f);
-        ui.Phrase(card, "Title", "tomb_options_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 130f), new Vector2(0f, -40f));
+        ui.NodeOf(ui.Phrase(card, "Title", "tomb_options_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(40f, 130f);
         manager.tombNameInputField = ui.Field(card, "TombNameInputField", "tomb_name_placeholder");
-        ui.NodeOf(manager.tombNameInputField).At(new Vector2(0.5f, 1f), 1300f, UiStyle.ControlHeight, 0f, -200f).Responsive(1300f, 60f);
+        ui.NodeOf(manager.tombNameInputField).Band(200f, UiStyle.ControlHeight);
         var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 50f, 50f);
         ui.NodeOf(ui.Button(buttons.Node("Delete").Cell(0, 0, 3, 1), "ButtonDeleteTomb", "delete_tomb", manager.ButtonClick_DeleteTomb, ButtonKind.Danger)).Fill();
         ui.NodeOf(ui.Button(buttons.Node("Cancel").Cell(1, 0, 3, 1), "ButtonCancelOptionsTomb", "cancel", manager.ButtonClick_CancelOptionsTomb)).Fill();

@@ -23,7 +23,7 @@ public sealed partial class GuiSceneComposer
     {
         var menu = ui.Panel("PanelConfigMenu", root).At(new Vector2(0.5f, 0f), BottomBarWidth, 660f, 0f, UiStyle.BarHeight + 2f * UiStyle.Margin).Responsive(BottomBarWidth).Hidden();
         gui.panelConfigMenu = menu.Object;
-        ui.Phrase(menu, "Title", "customize_title", UiStyle.TitleSize).RectTransform!.Place(new Vector2(0f, 1f), new Vector2(1400f, 130f), new Vector2(50f, -20f));
+        ui.Phrase(menu, "Title", "customize_title", UiStyle.TitleSize).RectTransform!.Stretch(50f, 660f - 150f, 360f, 20f);
         var close = ui.Button(menu, "ButtonCloseConfigMenu", "close", gui.OpenCloseConfigurazioneMenu);
         ui.NodeOf(close).At(Vector2.One, 300f, 110f, -30f, -30f);
 

@@ -26,10 +26,8 @@ public sealed partial class GuiSceneComposer
         gui.panelNomeCimitero = backdrop.Object;
         var card = Dialog(backdrop, "Card", 1200f);
         var welcome = card.Node("Welcome").Fill();
-        ui.Phrase(welcome, "Title", "welcome_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -70f));
-        ui.Phrase(welcome, "Message", "welcome_message", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 560f), new Vector2(0f, -260f));
+        ui.NodeOf(ui.Phrase(welcome, "Title", "welcome_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(70f, 150f);
+        ui.NodeOf(ui.Phrase(welcome, "Message", "welcome_message", UiStyle.BodySize, Alignment.UpperCenter)).Band(260f, 560f);
         var begin = ui.Button(welcome, "ButtonBeginNaming", "begin", () =>
         {
             welcome.Object.SetActive(false);
@@ -39,12 +37,10 @@ public sealed partial class GuiSceneComposer
 
         var inner = card.Node("PanelNomeCimiteroInterno").Fill().Hidden();
         gui.panelNomeCimiteroInterno = inner.Object;
-        ui.Phrase(inner, "Title", "cemetery_name_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -70f));
-        ui.Phrase(inner, "Prompt", "cemetery_name_prompt", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 240f), new Vector2(0f, -240f));
+        ui.NodeOf(ui.Phrase(inner, "Title", "cemetery_name_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(70f, 150f);
+        ui.NodeOf(ui.Phrase(inner, "Prompt", "cemetery_name_prompt", UiStyle.BodySize, Alignment.UpperCenter)).Band(240f, 240f);
         gui.nomeCimiteroNativeField = ui.Field(inner, "NomeCimiteroNativeField", "cemetery_name_placeholder", 40);
-        ui.NodeOf(gui.nomeCimiteroNativeField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -520f).Responsive(1200f, 60f);
+        ui.NodeOf(gui.nomeCimiteroNativeField).Band(520f, UiStyle.ControlHeight);
 
         // The plain field is only read for the debug log; it stays out of sight.
         gui.nomeCimiteroInputField = ui.Field(inner, "NomeCimiteroInputField", "cemetery_name_placeholder", 40);
@@ -60,14 +56,13 @@ public sealed partial class GuiSceneComposer
     {
         var backdrop = ui.Backdrop("PanelLogin", root).Hidden();
         gui.panelLogin = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 1100f);
-        ui.Phrase(card, "Title", "login_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -60f));
+        var card = Dialog(backdrop, "Card", 820f);
+        ui.NodeOf(ui.Phrase(card, "Title", "login_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(60f, 150f);
         gui.nomeUtenteInputField = ui.Field(card, "NomeUtenteInputField", "login_username", 60);
-        ui.NodeOf(gui.nomeUtenteInputField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -260f).Responsive(1200f, 60f);
+        ui.NodeOf(gui.nomeUtenteInputField).Band(260f, UiStyle.ControlHeight);
         gui.passwordUtenteInputField = ui.Field(card, "PasswordUtenteInputField", "login_password", 60);
         gui.passwordUtenteInputField.ContentType = TextContentType.Password;
-        ui.NodeOf(gui.passwordUtenteInputField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -440f).Responsive(1200f, 60f);
+        ui.NodeOf(gui.passwordUtenteInputField).Band(440f, UiStyle.ControlHeight);
         var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 60f);
         ui.NodeOf(ui.Button(buttons.Node("Back").Cell(0, 0, 2, 1), "ButtonLoginBack", "back", LeaveLogin)).Fill();
         ui.NodeOf(ui.Button(buttons.Node("Login").Cell(1, 0, 2, 1), "ButtonUserLogin", "log_in", gui.ButtonUserLoginTapped, ButtonKind.Primary)).Fill();
@@ -75,7 +70,7 @@ public sealed partial class GuiSceneComposer
         var loading = ui.Panel("PanelCaricamentoInCorso", card).Fill().Hidden();
         gui.panelCaricamentoInCorso = loading.Object;
         gui.credentialsLoadingText = ui.Phrase(loading, "CredentialsLoadingText", "login_in_progress", UiStyle.BodySize, Alignment.MiddleCenter);
-        gui.credentialsLoadingText.RectTransform!.Place(new Vector2(0.5f, 0.6f), new Vector2(1200f, 400f), Vector2.Zero);
+        ui.NodeOf(gui.credentialsLoadingText).Fill(UiStyle.BandSide, 300f, UiStyle.BandSide, 150f);
         var dismiss = ui.Button(loading, "ButtonLoadingDismiss", "close", () => loading.Object.SetActive(false));
         ui.NodeOf(dismiss).At(new Vector2(0.5f, 0f), 600f, UiStyle.ControlHeight, 0f, 60f);
         backdrop.Add<ResetOnShow>().hide = [loading.Object];
@@ -99,12 +94,10 @@ public sealed partial class GuiSceneComposer
         var backdrop = ui.Backdrop("PanelTombName", root).Hidden();
         gui.panelTombName = backdrop.Object;
         var card = Dialog(backdrop, "Card", 900f);
-        ui.Phrase(card, "Title", "tomb_name_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -60f));
-        ui.Phrase(card, "Prompt", "tomb_name_prompt", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 130f), new Vector2(0f, -220f));
+        ui.NodeOf(ui.Phrase(card, "Title", "tomb_name_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(60f, 150f);
+        ui.NodeOf(ui.Phrase(card, "Prompt", "tomb_name_prompt", UiStyle.BodySize, Alignment.UpperCenter)).Band(220f, 130f);
         gui.nomeTombaNativeField = ui.Field(card, "NomeTombaNativeField", "tomb_name_placeholder");
-        var field = ui.NodeOf(gui.nomeTombaNativeField).At(new Vector2(0.5f, 1f), 1200f, UiStyle.ControlHeight, 0f, -370f).Responsive(1200f, 60f);
+        var field = ui.NodeOf(gui.nomeTombaNativeField).Band(370f, UiStyle.ControlHeight);
         var clear = ui.Button(field, "ButtonResetTombName", "clear", gui.ButtonClick_ResetTombNameInputField, ButtonKind.Quiet);
         ui.NodeOf(clear).At(new Vector2(1f, 0.5f), 220f, 110f, -16f);
         gui.panelNomeTombaTextFeedback = Feedback(card, "PanelNomeTombaTextFeedback", -540f);
@@ -118,10 +111,8 @@ public sealed partial class GuiSceneComposer
         var backdrop = ui.Backdrop("PanelReligione", root).Hidden();
         gui.panelReligione = backdrop.Object;
         var card = Dialog(backdrop, "Card", 1000f);
-        ui.Phrase(card, "Title", "religion_title", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1300f, 150f), new Vector2(0f, -50f));
-        ui.Phrase(card, "Prompt", "religion_prompt", UiStyle.BodySize, Alignment.UpperCenter).RectTransform!
-            .Place(new Vector2(0.5f, 1f), new Vector2(1250f, 110f), new Vector2(0f, -200f));
+        ui.NodeOf(ui.Phrase(card, "Title", "religion_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(50f, 150f);
+        ui.NodeOf(ui.Phrase(card, "Prompt", "religion_prompt", UiStyle.BodySize, Alignment.UpperCenter)).Band(200f, 110f);
         var choices = card.Node("Choices").Fill(60f, 60f, 60f, 330f);
         for (int i = 0; i < Religions.Count; i++)
         {
@@ -137,7 +128,7 @@ public sealed partial class GuiSceneComposer
     {
         var label = ui.Text(card, name, "", UiStyle.SmallSize, Alignment.MiddleCenter);
         label.Color = UiStyle.Accent;
-        label.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(1200f, 100f), new Vector2(0f, y));
+        ui.NodeOf(label).Band(-y, 100f);
         return label;
     }
 }

@@ -107,6 +107,7 @@ internal sealed class UiFactory
         label.Color = UiStyle.Text;
         label.BestFit = true;
         label.MinFontSize = size * 0.6f;
+        label.Bold = size >= UiStyle.TitleSize;
         return label;
     }
 
@@ -208,7 +209,7 @@ internal sealed class UiFactory
     /// </summary>
     public (Button Button, SceneObject Mark) Swatch(UiNode parent, string name, Texture2D? texture, Color tint, int coins, float side, Action onClick)
     {
-        var slot = Node(name + "_Slot", parent).Size(side + 40f, side + 70f);
+        var slot = Node(name + "_Slot", parent).Size(side + 40f, side + (coins >= 0 ? 70f : 16f));
         var ring = Node("Selected", slot).At(new Vector2(0.5f, 1f), side, side);
         Paint(ring, UiStyle.Selection, side / 2f).RaycastTarget = false;
         ring.Hidden();
@@ -240,16 +241,21 @@ internal sealed class UiFactory
         var button = Control(slot, name, ButtonKind.Secondary, onClick);
         var face = NodeOf(button).Fill(8f, 8f, 8f, 8f);
         face.Object.GetComponent<Image>()!.Color = UiStyle.CardFace;
-        float side = height * 0.4f;
-        var image = Node("Picture", face).At(new Vector2(0.5f, 1f), side, side, 0f, -20f).Add<Image>();
-        image.Texture = picture is null ? null : textures.Round(picture);
-        image.Color = picture is null ? UiStyle.Control : Color.White;
-        image.CornerRadius = side / 2f;
-        image.RaycastTarget = false;
+        if (picture is not null)
+        {
+            float side = height * 0.4f;
+            var image = Node("Picture", face).At(new Vector2(0.5f, 1f), side, side, 0f, -20f).Add<Image>();
+            image.Texture = textures.Round(picture);
+            image.CornerRadius = side / 2f;
+            image.RaycastTarget = false;
+        }
+
+        // Without a picture the name takes the card's upper part.
         var title = Text(face, "Name", "", UiStyle.SmallSize, Alignment.MiddleCenter);
         ShowCatalogueName(title, entry);
         title.MinFontSize = 28f;
-        title.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(width - 36f, height * 0.3f), new Vector2(0f, height * 0.17f), new Vector2(0.5f, 0f));
+        float nameHeight = picture is null ? height * 0.6f : height * 0.3f;
+        title.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(width - 36f, nameHeight), new Vector2(0f, height * 0.17f), new Vector2(0.5f, 0f));
         Price(face, "Price", entry.coins).At(new Vector2(0.5f, 0f), width - 36f, height * 0.15f, 0f, 12f);
         return (button, frame.Object);
     }

@@ -32,6 +32,19 @@ internal sealed class UiNode
         return this;
     }
 
+    /// <summary>A band across the parent, <paramref name="top"/> below its top edge, inset from the sides (right as left unless given).</summary>
+    public UiNode Band(float top, float height, float left = UiStyle.BandSide, float? right = null)
+    {
+        Strip(1f, height, 0f, -top);
+        float r = right ?? left;
+        Rect.SizeDelta = new Vector2(-(left + r), height);
+        Rect.AnchoredPosition = new Vector2((left - r) / 2f, -top);
+        return this;
+    }
+
+    /// <summary>A band across the parent, <paramref name="bottom"/> above its bottom edge, inset from both sides.</summary>
+    public UiNode BottomBand(float bottom, float height, float side = UiStyle.BandSide) => Strip(0f, height, side, bottom);
+
     /// <summary>A strip along the parent's top edge, as wide as the parent less the side margins.</summary>
     public UiNode TopStrip(float height, float side = 0f, float fromTop = 0f) =>
         Strip(1f, height, side, -fromTop);

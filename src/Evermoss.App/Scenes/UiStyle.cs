@@ -25,6 +25,9 @@ internal static class UiStyle
     public const float Margin = 40f;
     public const float Spacing = 28f;
 
+    /// <summary>Side margin of the texts and fields across a card.</summary>
+    public const float BandSide = 60f;
+
     public const float ControlHeight = 140f;
     public const float BarHeight = 200f;
     public const float TitleSize = 64f;

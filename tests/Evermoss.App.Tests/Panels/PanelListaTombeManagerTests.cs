@@ -1,0 +1,123 @@
+using Evermoss.App.Core;
+using Evermoss.App.Gui;
+using Evermoss.App.Tests.Scenes;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Tests.Panels;
+
+/// <summary>The tombs list: its buttons, renaming and deleting a tomb, and the ten-tomb limit.</summary>
+public sealed class PanelListaTombeManagerTests
+{
+    [Fact]
+    public void Each_tomb_gets_a_button_that_opens_it()
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.AddTombs(3);
+        OpenList(scene);
+
+        Assert.Equal(["Tomb 0", "Tomb 1", "Tomb 2"], Names(scene));
+        Assert.False(scene.Shown("WarningLabel"));
+        Assert.Equal(scene.Player.playerConfig!.cemeteryName, scene.Control<PanelListaTombeManager>("PanelListaTombe").cemeteryNameText!.Text);
+
+        scene.Click("TombShow_2");
+        scene.Frames(5);
+
+        Assert.Equal(2, TombsConfigurationEngine.Instance!.tombIndex);
+        Assert.Equal(GuiStatus.VistaTombaGenerale, scene.Gui.guiStatus);
+    }
+
+    [Fact]
+    public void A_cemetery_without_tombs_shows_only_the_notice()
+    {
+        using var scene = GuiSceneWorld.Start();
+        OpenList(scene);
+
+        Assert.True(scene.Shown("WarningLabel"));
+        Assert.False(scene.Shown("ListaTombeScrollView"));
+        Assert.True(scene.Shown("ButtonNewTomb"));
+    }
+
+    [Fact]
+    public void Renaming_stores_the_typed_name_as_it_is_and_rebuilds_the_list()
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.AddTombs(2);
+        OpenList(scene);
+
+        scene.Click("TombOptions_1");
+        Assert.True(scene.Shown("PanelOptionsTomba"));
+        var field = scene.Control<TextField>("TombNameInputField");
+        Assert.Equal("", field.Text);
+        scene.Frames(4);
+        Assert.Equal("Tomb 1", field.Text);
+
+        field.Text = "  Zia Rosa ";
+        scene.Click("ButtonSaveOptionsTomb");
+        scene.Frames(1);
+
+        Assert.False(scene.Shown("PanelOptionsTomba"));
+        Assert.Equal("  Zia Rosa ", scene.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs[1].name);
+        Assert.False(scene.Player.playerConfigUploaded);
+        Assert.Equal(["Tomb 0", "  Zia Rosa "], Names(scene));
+    }
+
+    [Fact]
+    public void Deleting_removes_the_tomb_without_a_question_and_cancel_keeps_it()
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.AddTombs(3);
+        OpenList(scene);
+
+        scene.Click("TombOptions_0");
+        scene.Click("ButtonCancelOptionsTomb");
+        Assert.False(scene.Shown("PanelOptionsTomba"));
+        scene.Click("TombOptions_0");
+        scene.Click("ButtonDeleteTomb");
+        scene.Frames(1);
+
+        Assert.Equal(["Tomb 1", "Tomb 2"], Names(scene));
+        Assert.Equal(2, scene.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs.Count);
+    }
+
+    [Fact]
+    public void At_ten_tombs_the_new_tomb_button_hides_and_shows_again_after_a_deletion()
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.AddTombs(PlayerConfigurationStatic.maxTombs);
+        OpenList(scene);
+        Assert.False(scene.Shown("ButtonNewTomb"));
+
+        scene.Click("TombOptions_9");
+        scene.Click("ButtonDeleteTomb");
+        scene.Frames(1);
+
+        Assert.True(scene.Shown("ButtonNewTomb"));
+        Assert.Equal(9, Names(scene).Count);
+    }
+
+    [Fact]
+    public void The_column_of_buttons_is_centred_on_the_reference_width()
+    {
+        using var scene = GuiSceneWorld.Start();
+        OpenList(scene);
+
+        var grid = scene.Control<GridLayoutGroup>("TombeContent");
+        int margin = (int)(CanvasManager.CScaleDimension.X - 500f) / 2;
+        Assert.Equal(3840f, CanvasManager.CScaleDimension.X, 1);
+        Assert.Equal((margin, margin), ((int)grid.Padding.Left, (int)grid.Padding.Right));
+    }
+
+    private static void OpenList(GuiSceneWorld scene)
+    {
+        scene.Gui.ButtonClickChangeStatus(nameof(GuiStatus.ListaTombe));
+        scene.Frames(1);
+    }
+
+    /// <summary>The names on the list's buttons, in order.</summary>
+    private static List<string> Names(GuiSceneWorld scene) =>
+        scene.Object("TombeContent").Transform.Children
+            .Select(t => t.SceneObject)
+            .Where(o => !o.IsPendingDestroy)
+            .Select(o => o.GetComponentInChildren<TextLabel>()!.Text)
+            .ToList();
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using System.Reflection;
+using Evermoss.App.Gui;
+using Evermoss.App.Scenes;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Graphics;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Tests.Scenes;
+
+/// <summary>What the composition gives the GUI controller and how the interface fits both screen shapes.</summary>
+public sealed class GuiSceneCompositionTests
+{
+    // Run-time state of the controller, not references the scene sets.
+    private static readonly string[] StateFields =
+        [nameof(GuiEngine.currentCandleConsumptionSelected), nameof(GuiEngine.currentItemManagerSelected), nameof(GuiEngine.tombConfiguration), nameof(GuiEngine.currentBuyingElement)];
+
+    [Fact]
+    public void Every_scene_reference_of_the_controller_is_a_real_object_of_the_scene()
+    {
+        using var scene = GuiSceneWorld.Start();
+        var references = typeof(GuiEngine).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !StateFields.Contains(f.Name) && IsSceneReference(f.FieldType))
+            .ToList();
+        Assert.True(references.Count >= 60, $"only {references.Count} references found");
+
+        foreach (var field in references)
+        {
+            var value = field.GetValue(scene.Gui);
+            Assert.True(value is not null, field.Name + " is not set");
+            var items = value is IEnumerable list ? list.Cast<object>().ToList() : [value];
+            Assert.True(items.Count > 0, field.Name + " is empty");
+            Assert.All(items, item => Assert.False(ObjectOf(item).IsDestroyed, field.Name));
+        }
+
+        Assert.Equal(11, new[] { scene.Gui.lapideTomba, scene.Gui.baseTomba, scene.Gui.coperturaTomba, scene.Gui.portaFotografia, scene.Gui.epigrafe,
+            scene.Gui.fioriTerra, scene.Gui.vaso, scene.Gui.fioriVaso, scene.Gui.accessorio, scene.Gui.portaLumino, scene.Gui.lumino }.Distinct().Count());
+        Assert.Equal(2, scene.Gui.tombNameTexts.Length);
+        Assert.Same(scene.Gui.mainCamera, Camera.FindMain(scene.World));
+    }
+
+    [Fact]
+    public void Each_element_panel_carries_its_panel_component_from_the_data()
+    {
+        using var scene = GuiSceneWorld.Start();
+        foreach (var definition in GuiPanelsData.Load(scene.World.Resources).panels)
+        {
+            var panel = scene.Control<PanelManagerChangeElement>("Panel" + definition.status);
+            Assert.Equal(definition.elementType, panel.elementType);
+            Assert.Equal(definition.nextConfigStatus, panel.nextConfigStatus.ToString());
+            Assert.Equal(definition.configurationEnd, panel.configurationEnd);
+            Assert.Equal(definition.materialRows.Count > 0, panel.selezionaMateriale1 is not null);
+            Assert.Equal(definition.materialRows.Count > 1, panel.selezionaMateriale2 is not null);
+            Assert.NotNull(panel.saveButton);
+            Assert.NotNull(panel.backButton);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void Every_screen_fits_landscape_and_portrait_windows(int width, int height)
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.Test.Screen.Width = width;
+        scene.Test.Screen.Height = height;
+        scene.World.Input.SetScreenSize(width, height);
+        scene.ConfiguredTomb();
+        var screen = new Rect(0f, 0f, width, height);
+        var outside = new List<string>();
+
+        foreach (var state in new[] { "VistaTombaGenerale", "Configurazione", "ListaTombe", "Preference", "InserimentoNomeTomba", "SceltaReligione", "ConfigLapide", "ConfigCopertura", "ConfigEpigrafe", "ConfigPortaLumino" })
+        {
+            scene.Gui.ButtonClickChangeStatus(state);
+            scene.Frames(2);
+            var canvas = scene.Gui.mainGui!.GetComponent<Canvas>()!;
+            UiLayout.Compute(canvas, width, height);
+            outside.AddRange(UiLayout.Compute(canvas, width, height)
+                .Where(rect => Visible(rect) && !Inside(rect.ScreenRect, screen))
+                .Select(rect => $"{state}: '{Path(rect)}' at {rect.ScreenRect}"));
+        }
+
+        Assert.True(outside.Count == 0, $"Outside the {width}×{height} window:\n" + string.Join("\n", outside));
+    }
+
+    private static bool Visible(RectTransform rect) =>
+        rect.SceneObject.ActiveInHierarchy && CanvasGroup.Evaluate(rect.SceneObject).Alpha > 0f
+        && rect.ScreenClipRect.Overlaps(rect.ScreenRect) && rect.SceneObject.GetComponentInParent<ScrollView>() is null;
+
+    private static bool Inside(Rect r, Rect screen) =>
+        r.XMin >= screen.XMin - 0.5f && r.YMin >= screen.YMin - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f;
+
+    private static string Path(RectTransform rect)
+    {
+        var names = new List<string>();
+        for (var t = rect.Transform; t is not null; t = t.Parent)
+        {
+            names.Insert(0, t.SceneObject.Name);
+        }
+
+        return string.Join("/", names);
+    }
+
+    private static bool IsSceneReference(Type type)
+    {
+        var item = type.IsArray ? type.GetElementType()! : type;
+        return item == typeof(SceneObject) || typeof(Component).IsAssignableFrom(item);
+    }
+
+    private static SceneObject ObjectOf(object item) => item as SceneObject ?? ((Component)item).SceneObject;
+}
