@@ -12,13 +12,14 @@ public sealed partial class StartSceneComposer
     private const float LinkWidth = 240f;
     private const float LanguageWidth = 180f;
 
-    private static readonly (string Code, string Name)[] Languages =
+    // Each language in its own name, with the preferences field that holds its mark.
+    private static readonly (string Code, string Name, Action<PanelManagerPreferences, SceneObject> HoldMark)[] Languages =
     [
-        ("it", "Italiano"),
-        ("es", "Español"),
-        ("de", "Deutsch"),
-        ("en", "English"),
-        ("fr", "Français"),
+        ("it", "Italiano", (p, mark) => p.currentSelectedIT = mark),
+        ("es", "Español", (p, mark) => p.currentSelectedES = mark),
+        ("de", "Deutsch", (p, mark) => p.currentSelectedDE = mark),
+        ("en", "English", (p, mark) => p.currentSelectedEN = mark),
+        ("fr", "Français", (p, mark) => p.currentSelectedFR = mark),
     ];
 
     private void BuildStartPanel()
@@ -48,24 +49,16 @@ public sealed partial class StartSceneComposer
             manager.ButtonClick_UserAcceptedPrivacy();
             manager.ContinueCheckPlayer();
         }, ButtonKind.Primary);
-        new UiNode(ui, next.SceneObject).Fill().Hidden();
+        ui.NodeOf(next).Fill().Hidden();
         manager.privacyNextButton = preferences.nextButton = next.SceneObject;
 
         var tutorial = ui.Button(card, "Tutorial", "watch_tutorial", manager.ButtonClick_OpenTutorial, ButtonKind.Quiet);
         tutorial.RectTransform!.SizeDelta = new Vector2(0f, 110f);
 
         var languages = ui.Node("Languages", card).Size(0f, 110f).Row(16f, 0f, Alignment.MiddleCenter);
-        foreach (var (code, name) in Languages)
+        foreach (var (code, name, holdMark) in Languages)
         {
-            var mark = Language(languages, code, name, preferences);
-            switch (code)
-            {
-                case "it": preferences.currentSelectedIT = mark; break;
-                case "es": preferences.currentSelectedES = mark; break;
-                case "de": preferences.currentSelectedDE = mark; break;
-                case "en": preferences.currentSelectedEN = mark; break;
-                default: preferences.currentSelectedFR = mark; break;
-            }
+            holdMark(preferences, Language(languages, code, name, preferences));
         }
 
         preferences.versionText = Line(ui.Text(card, "Version", "", UiStyle.SmallSize * 0.8f, Alignment.MiddleCenter), 60f);

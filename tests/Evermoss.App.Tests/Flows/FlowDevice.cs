@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.Scenes;
@@ -18,8 +17,6 @@ namespace Evermoss.App.Tests.Flows;
 /// </summary>
 internal sealed class FlowDevice : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
-
     private FlowDevice(GuiScene scene, string apiBaseUrl)
     {
         Scene = scene;
@@ -54,14 +51,7 @@ internal sealed class FlowDevice : IDisposable
     /// <summary>Runs frames until <paramref name="done"/> holds, then a few more.</summary>
     public void RunUntil(Func<bool> done, string what)
     {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < Patience, "Waited " + Patience.TotalSeconds + " s for: " + what);
-            Scene.Frames(1);
-            Thread.Sleep(1);
-        }
-
+        Patience.RunUntil(done, what, () => Scene.Frames(1));
         Scene.Frames(5);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Evermoss.App.Gui;
 using Evermoss.App.Scenes;
 using Evermoss.App.Tests.Core;
@@ -15,8 +14,6 @@ namespace Evermoss.App.Tests.Flows;
 /// </summary>
 internal sealed class GameDevice : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
-
     public GameDevice(string apiBaseUrl)
     {
         Test = AppTestWorld.Create();
@@ -58,16 +55,7 @@ internal sealed class GameDevice : IDisposable
 
     public string Text(string label) => Find(label)!.GetComponent<TextLabel>()!.Text;
 
-    public void RunUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < Patience, "Waited " + Patience.TotalSeconds + " s for: " + what);
-            Test.Frames(1);
-            Thread.Sleep(1);
-        }
-    }
+    public void RunUntil(Func<bool> done, string what) => Patience.RunUntil(done, what, () => Test.Frames(1));
 
     /// <summary>From the start panel to the cemetery scene: both acceptances and the continue button.</summary>
     public void AcceptAndContinue()

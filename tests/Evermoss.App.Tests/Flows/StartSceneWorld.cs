@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.Scenes;
@@ -18,8 +17,6 @@ namespace Evermoss.App.Tests.Flows;
 internal sealed class StartSceneWorld : IDisposable
 {
     public const string CemeteryMarker = "cemetery scene";
-
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
 
     public StartSceneWorld(
         string? apiBaseUrl, RuntimePlatformKind platform = RuntimePlatformKind.LinuxPlayer, bool privacyAccepted = false, (int Width, int Height, float Dpi)? screen = null)
@@ -57,17 +54,12 @@ internal sealed class StartSceneWorld : IDisposable
     public TextLabel Label(string name) => Object(name).GetComponent<TextLabel>()!;
 
     /// <summary>Runs frames until <paramref name="done"/> holds.</summary>
-    public void RunUntil(Func<bool> done, string what, Action? eachFrame = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
+    public void RunUntil(Func<bool> done, string what, Action? eachFrame = null) =>
+        Patience.RunUntil(done, what, () =>
         {
-            Assert.True(clock.Elapsed < Patience, "Waited " + Patience.TotalSeconds + " s for: " + what);
             Test.Frames(1);
             eachFrame?.Invoke();
-            Thread.Sleep(1);
-        }
-    }
+        });
 
     /// <summary>Runs frames until the server's answer has decided what the scene shows.</summary>
     public void RunUntilDecided() =>
