@@ -1,5 +1,6 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui.Elements;
+using Evermoss.App.Photo;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Graphics;
@@ -42,6 +43,19 @@ public class ElementComponentTests
         world.Frames(1);
         Assert.True(turned.photo_270!.ActiveSelf);
         Assert.False(turned.photo_0!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_photo_holder_shows_the_photo_services_one_material()
+    {
+        using var world = ContentWorld.Create();
+        var first = world.Instantiate("templates/photoholders/photo_oval.json").GetComponent<PhotoHolderItemManager>()!;
+        var shared = PhotoManagerSingleton.Instance!.photoMaterial;
+        var second = world.Instantiate("templates/photoholders/photo_rectangular.json").GetComponent<PhotoHolderItemManager>()!;
+
+        Assert.NotNull(shared);
+        Assert.All(new[] { first, second }.SelectMany(h => new[] { h.photo_0, h.photo_90, h.photo_180, h.photo_270 }),
+            surface => Assert.Same(shared, surface!.GetComponent<MeshRenderer>()!.Material));
     }
 
     [Theory]

@@ -1,12 +1,15 @@
 using Evermoss.App.Core;
+using Evermoss.App.Photo;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Graphics;
 
 namespace Evermoss.App.Gui.Elements;
 
 /// <summary>
 /// The photo surface of a photo holder in its four quarter turns; exactly one of them shows,
-/// the one of the current tomb's picture rotation.
+/// the one of the current tomb's picture rotation. All four draw with the photo service's shared
+/// material, which carries the tomb's picture.
 /// </summary>
 public sealed class PhotoHolderItemManager : Component
 {
@@ -30,6 +33,26 @@ public sealed class PhotoHolderItemManager : Component
             _ => photo_0,
         };
         shown?.SetActive(true);
+    }
+
+    /// <summary>
+    /// At creation, before the tomb assembly puts the picture on: the surfaces take the photo
+    /// service's material; without one the holder's own photo material becomes the shared one.
+    /// </summary>
+    protected override void Awake()
+    {
+        SceneObject?[] surfaces = [photo_0, photo_90, photo_180, photo_270];
+        var renderers = surfaces.Select(s => s?.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToList();
+        if (PhotoManagerSingleton.Instance is not { } photos || renderers.Count == 0)
+        {
+            return;
+        }
+
+        photos.photoMaterial ??= renderers[0].Material;
+        foreach (var renderer in renderers)
+        {
+            renderer.Material = photos.photoMaterial;
+        }
     }
 
     protected override void Start()
