@@ -88,9 +88,9 @@ public sealed partial class GuiEngine
 
     public void ButtonClick_DeletePlayer()
     {
-        if (AppConfigurationManager.IsAnalyticsEnabled() && AppConfigurationManager.Instance is { } settings)
+        if (AppConfigurationManager.IsAnalyticsEnabled())
         {
-            World.Analytics.CustomEvent("DELETE_CEMETERY", settings.GetBaseAnalyticsParams());
+            World.Analytics.CustomEvent("DELETE_CEMETERY", AppSettings.GetBaseAnalyticsParams());
         }
 
         StartTask(Delete_UserFromToServer());
@@ -143,13 +143,12 @@ public sealed partial class GuiEngine
     public IEnumerator ManageAppVersionUpgrade()
     {
         yield return new WaitForSeconds(VersionNoticeFirstWait);
-        var settings = AppConfigurationManager.Instance!;
-        if (settings.IsConfiguringTomb())
+        if (AppSettings.IsConfiguringTomb())
         {
             yield break;
         }
 
-        if (settings.GetCurrentAppVersionPublicPrefs() != settings.GetCurrentAppVersionPublic())
+        if (AppSettings.GetCurrentAppVersionPublicPrefs() != AppSettings.GetCurrentAppVersionPublic())
         {
             StartTask(OpenToastMessageVersionUpdatedDelayed(VersionNoticeToastDelay));
         }
@@ -171,11 +170,11 @@ public sealed partial class GuiEngine
         yield return new WaitForSeconds(seconds);
         panelVistaGenerale?.SetActive(false);
         var phrases = I18NManager.Instance;
-        var title = phrases?.getLanguagePhrasePurged("app_version_updated_title") + " v. " + AppConfigurationManager.Instance!.GetCurrentAppVersionPublic();
+        var title = phrases?.getLanguagePhrasePurged("app_version_updated_title") + " v. " + AppSettings.GetCurrentAppVersionPublic();
         var message = phrases?.getLanguagePhrasePurged("app_version_updated_message") ?? "";
         StartTask(toast.OpenToastAnimated(title, message, ToastMode.OkOnly, _ =>
         {
-            AppConfigurationManager.Instance?.StoreCurrentAppVersionPublic();
+            AppSettings.StoreCurrentAppVersionPublic();
             guiStatus = GuiStatus.VistaTombaGenerale;
             UpdateGui(GuiStatus.VistaTombaGenerale);
         }));
@@ -289,7 +288,7 @@ public sealed partial class GuiEngine
         }
 
         Player.UpdatePictureConfigForTomb(tomb, tomb.picture!);
-        tombConfiguration = TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected();
+        tombConfiguration = Tombs.GetCurrentTombConfigurationSelected();
         if (tombConfiguration is not null && tombConfiguration.uuid == tomb.uuid)
         {
             PhotoManagerSingleton.Instance?.SetPhotoElement(tomb.picture!);
@@ -311,8 +310,16 @@ public sealed partial class GuiEngine
             return;
         }
 
-        ShowCredentialsFeedback(answer.user?.username ?? "");
-        Player.SaveUser(answer.user);
+        // Without an account to store, going on would find no token and erase the local cemetery.
+        if (answer.user is not { token.Length: > 0 } user)
+        {
+            Debug.LogError("ButtonUserLoginTapped(): the server's answer holds no account");
+            ShowCredentialsFeedback("ERRORE DI LOGIN");
+            return;
+        }
+
+        ShowCredentialsFeedback(user.username ?? "");
+        Player.SaveUser(user);
         StartTask(GetUserConfigFromNetwork());
     }
 

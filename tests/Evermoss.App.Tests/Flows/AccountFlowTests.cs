@@ -52,18 +52,25 @@ public sealed class AccountFlowTests(ReferenceServer server)
         Assert.Equal(GuiStatus.LoginPanel, device.Gui.guiStatus);
     }
 
-    [Fact]
-    public void A_login_answered_with_nothing_says_so()
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200}")]
+    [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200,\"user\":{\"username\":\"tigli\",\"token\":\"\"}}")]
+    public void A_login_answered_without_an_account_says_so_and_keeps_the_local_cemetery(string body)
     {
-        using var endpoint = new RawHttpEndpoint(CannedAnswer.Empty(200));
+        using var endpoint = new RawHttpEndpoint(body == "" ? CannedAnswer.Empty(200) : CannedAnswer.Json(200, body));
         using var device = FlowDevice.Create(endpoint.BaseUrl);
+        device.Player.ConfigurationFullUpdate(Cemeteries.With(2, "kept.png"));
         var panels = LoginPanel(device, "tigli", "secret");
 
         device.Gui.ButtonUserLoginTapped();
         device.RunUntil(() => panels.Feedback.Text != InProgress, "the login answer");
+        device.Scene.Frames(10);
 
         Assert.Equal("ERRORE DI LOGIN", panels.Feedback.Text);
         Assert.Null(device.Player.GetUserToken());
+        Assert.Single(device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs);
+        Assert.False(device.InStartScene);
     }
 
     [Theory]
