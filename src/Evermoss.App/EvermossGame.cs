@@ -30,6 +30,7 @@ public static class EvermossGame
         RegisterComponents(components);
         ContentComponents.Register(components);
         AmbienceComponents.Register(components);
+        StartSceneComposer.Register(world);
         GuiSceneComposer.Register(world);
     }
 

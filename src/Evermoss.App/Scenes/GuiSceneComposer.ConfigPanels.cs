@@ -124,7 +124,7 @@ public sealed partial class GuiSceneComposer
         var node = panel.Node("Materials" + (index + 1)).Size(0f, tabs ? MaterialSetRowHeight : MaterialRowHeight);
         ui.Phrase(node, "Caption", row.title, UiStyle.SmallSize).RectTransform!.Place(new Vector2(0f, 1f), new Vector2(RowCaptionWidth, 90f), new Vector2(24f, 0f));
         var area = node.Node("Swatches").Fill(RowCaptionWidth + 30f, 0f, 0f, tabs ? 90f : 0f);
-        var rowContents = tabs ? BuildMaterialSets(node, area, row) : new Dictionary<string, UiNode> { [""] = ui.ScrollRow(area, "SwatchesScroll") };
+        var rowContents = tabs ? BuildMaterialSets(node, area, row, choices, () => SlotOf(d.elementType)?.getMaterialName(index)) : new Dictionary<string, UiNode> { [""] = ui.ScrollRow(area, "SwatchesScroll") };
         string setOfUnlisted = tabs ? row.sets[0].name : "";
         choices.build += () =>
         {
@@ -154,8 +154,11 @@ public sealed partial class GuiSceneComposer
         return node.Object;
     }
 
-    /// <summary>The tabs of a row's material sets over one scrolling row per set, switched by the set switcher.</summary>
-    private Dictionary<string, UiNode> BuildMaterialSets(UiNode row, UiNode area, MaterialRowDefinition definition)
+    /// <summary>
+    /// The tabs of a row's material sets over one scrolling row per set, switched by the set
+    /// switcher; the panel opens on the set that holds the slot's material.
+    /// </summary>
+    private Dictionary<string, UiNode> BuildMaterialSets(UiNode row, UiNode area, MaterialRowDefinition definition, PanelChoices choices, Func<string?> chosen)
     {
         var switcher = row.Add<SelectScrollMaterial>();
         var tabs = row.Node("Tabs").Band(0f, 80f, RowCaptionWidth + 30f, 0f).Row(16f);
@@ -165,7 +168,10 @@ public sealed partial class GuiSceneComposer
             var view = area.Node("Set_" + set.name).Fill();
             contents[set.name] = ui.ScrollRow(view, "SwatchesScroll");
             string name = set.name;
-            ui.NodeOf(ui.Button(tabs, "ButtonMaterialSet_" + name, set.title, () => switcher.ReavealRightMaterialScroolView(name))).Size(240f, 76f);
+            var tab = ui.NodeOf(ui.Button(tabs, "ButtonMaterialSet_" + name, set.title, () => switcher.ReavealRightMaterialScroolView(name))).Size(240f, 76f);
+            var mark = tab.Node("Selected").At(new Vector2(0.5f, 0f), 90f, 8f, 0f, 6f);
+            ui.Paint(mark, UiStyle.Accent, 4f).RaycastTarget = false;
+            choices.Mark(mark.Object, () => view.Object.ActiveSelf);
             switch (name)
             {
                 case "opaca":
@@ -180,7 +186,11 @@ public sealed partial class GuiSceneComposer
             }
         }
 
-        switcher.ReavealRightMaterialScroolView(definition.sets[0].name);
+        choices.shown += () =>
+        {
+            string current = chosen() ?? "";
+            switcher.ReavealRightMaterialScroolView(definition.sets.FirstOrDefault(s => s.materials.Contains(current))?.name ?? definition.sets[0].name);
+        };
         return contents;
     }
 

@@ -22,7 +22,7 @@ public sealed partial class GuiSceneComposer
         gui.panelVistaGenerale = view.Object;
 
         var top = view.Panel("TopBar").TopStrip(TopBarHeight, UiStyle.Margin, UiStyle.Margin);
-        var titles = top.Node("Titles").Fill(50f, 12f, CoinsPillWidth + 360f, 12f);
+        var titles = top.Node("Titles").Fill(50f, 12f, CoinsPillWidth + 640f, 12f);
         var cemetery = ui.Text(titles, "CemeteryNameText", "", UiStyle.SmallSize);
         cemetery.Color = UiStyle.MutedText;
         cemetery.RectTransform!.AnchorMin = new Vector2(0f, 0.55f);
@@ -37,10 +37,40 @@ public sealed partial class GuiSceneComposer
         gui.coinsText = CoinsPill(top, "Coins");
         var more = ui.Button(top, "ButtonMore", "menu", ToggleMainMenu);
         ui.NodeOf(more).At(new Vector2(1f, 0.5f), 280f, 130f, -(CoinsPillWidth + 60f));
+        BuildTombSwitch(top);
 
         BuildBottomBar(view);
         BuildMaintenanceHint(view);
         tombNameTexts.Add(tombName);
+    }
+
+    /// <summary>With several tombs, two arrows beside the menu open the previous or the next one.</summary>
+    private void BuildTombSwitch(UiNode top)
+    {
+        var arrows = top.Node("TombSwitch").At(new Vector2(1f, 0.5f), 2f * 120f + 20f, 130f, -(CoinsPillWidth + 360f));
+        ui.NodeOf(ui.Button(arrows.Node("Previous").Cell(0, 0, 2, 1, 20f), "ButtonPreviousTomb", "tomb_previous", () => OpenNeighbourTomb(-1))).Fill();
+        ui.NodeOf(ui.Button(arrows.Node("Next").Cell(1, 0, 2, 1, 20f), "ButtonNextTomb", "tomb_next", () => OpenNeighbourTomb(1))).Fill();
+        ShowWhile(top, arrows, () => (PlayerManager.Instance?.playerConfig?.tombsConfiguration?.tombs.Count ?? 0) > 1);
+    }
+
+    private void OpenNeighbourTomb(int step)
+    {
+        var store = TombsConfigurationEngine.Instance!;
+        int count = store.GetTombsConfiguration()?.tombs.Count ?? 0;
+        if (count < 2 || store.GetCurrentTombConfigurationSelected() is null)
+        {
+            return;
+        }
+
+        gui.SelectTombIndex((store.tombIndex + step + count) % count);
+        gui.InitTombConfiguration();
+    }
+
+    private static void ShowWhile(UiNode holder, UiNode part, Func<bool> condition)
+    {
+        var shown = holder.Add<ShownWhile>();
+        shown.target = part.Object;
+        shown.condition = condition;
     }
 
     private void BuildBottomBar(UiNode view)
@@ -79,9 +109,7 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(close).At(new Vector2(1f, 0.5f), 300f, 110f, -20f);
         floating.Hidden();
         gui.manutenzioneFloatingMenus = [floating.Object];
-        var watcher = holder.Add<MaintenanceMenuWatcher>();
-        watcher.gui = gui;
-        watcher.floatingMenu = floating.Object;
+        ShowWhile(holder, floating, () => gui.currentItemManagerSelected is not null || gui.currentCandleConsumptionSelected is not null);
     }
 
     /// <summary>The strip at the bottom during configuration: the tomb's name and the coin balance.</summary>

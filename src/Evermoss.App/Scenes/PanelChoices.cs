@@ -6,7 +6,7 @@ namespace Evermoss.App.Scenes;
 /// <summary>
 /// The catalogue choices of a configuration panel. The cards and swatches are made the first time
 /// the panel shows (the catalogue is loaded by then); each showing translates the panel's texts
-/// again, and while it shows the marks of the chosen variant and materials follow the tomb.
+/// again, and while it shows the marks of the chosen variant, materials and tabs follow the tomb.
 /// </summary>
 public sealed class PanelChoices : Component
 {
@@ -14,6 +14,9 @@ public sealed class PanelChoices : Component
 
     /// <summary>Makes the panel's cards and swatches; run once.</summary>
     public Action? build;
+
+    /// <summary>Runs each time the panel shows, after the choices exist.</summary>
+    public Action? shown;
 
     /// <summary>Whether the choices have been made.</summary>
     public bool Built => build is null;
@@ -29,6 +32,7 @@ public sealed class PanelChoices : Component
             make();
         }
 
+        shown?.Invoke();
         TextTranslationsEngine.Instance?.TranslateObject(SceneObject);
         RefreshMarks();
     }

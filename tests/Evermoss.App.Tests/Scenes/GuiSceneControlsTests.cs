@@ -232,19 +232,28 @@ public sealed class GuiSceneControlsTests
     }
 
     [Fact]
-    public void The_cover_material_tabs_switch_the_sets()
+    public void The_cover_material_tabs_switch_the_sets_and_open_on_the_chosen_material()
     {
         using var scene = GuiSceneWorld.Start();
         scene.ConfiguredTomb();
         scene.Gui.ButtonClickChangeStatus(nameof(GuiStatus.ConfigCopertura));
         scene.Frames(1);
-        Assert.False(scene.Shown("Material1_ConfigCopertura_travertine"));
-
-        scene.Click("ButtonMaterialSet_opaca");
-        scene.Click("Material1_ConfigCopertura_travertine");
-
-        Assert.False(scene.Shown("Material1_ConfigCopertura_marble_white"));
         Assert.Equal("travertine", scene.Tomb!.tombCover!.getMaterialName(0));
+        Assert.True(scene.Shown("Material1_ConfigCopertura_travertine"));
+        Assert.False(scene.Shown("Material1_ConfigCopertura_marble_white"));
+
+        scene.Click("ButtonMaterialSet_lucida");
+        scene.Click("Material1_ConfigCopertura_marble_white");
+        scene.Frames(1);
+        Assert.False(scene.Shown("Material1_ConfigCopertura_travertine"));
+        Assert.True(scene.Object("ButtonMaterialSet_lucida").Transform.Find("Selected")!.SceneObject.ActiveSelf);
+        Assert.Equal("marble_white", scene.Tomb!.tombCover!.getMaterialName(0));
+
+        scene.Gui.ButtonClickChangeStatus(nameof(GuiStatus.VistaTombaGenerale));
+        scene.Frames(1);
+        scene.Click("ButtonOpenMenu");
+        scene.Click("ButtonConfig_ConfigCopertura");
+        Assert.True(scene.Shown("Material1_ConfigCopertura_marble_white"));
     }
 
     [Fact]
@@ -285,6 +294,26 @@ public sealed class GuiSceneControlsTests
         Assert.Equal(1, scene.Control<Button>("ButtonAfterDeletionOk").Clicked.ListenerCount);
         scene.Click("ButtonClosePreferences");
         Assert.Equal(GuiStatus.VistaTombaGenerale, scene.Gui.guiStatus);
+    }
+
+    [Fact]
+    public void With_several_tombs_the_arrows_open_the_neighbouring_tombs()
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.ConfiguredTomb();
+        scene.Frames(1);
+        Assert.False(scene.Shown("ButtonNextTomb"));
+
+        scene.AddTombs(2);
+        scene.Frames(1);
+        scene.Click("ButtonNextTomb");
+        scene.Frames(2);
+        Assert.Equal("Tomb 1", scene.Tomb!.name);
+        Assert.Equal("Tomb 1", scene.Control<TextLabel>("TombNameText").Text);
+
+        scene.Click("ButtonPreviousTomb");
+        scene.Click("ButtonPreviousTomb");
+        Assert.Equal("Tomb 2", scene.Tomb!.name);
     }
 
     private static string UiFactoryPhrase(string id) => I18NManager.Instance!.getLanguagePhrasePurged(id);
