@@ -89,7 +89,7 @@ public abstract class Component
     {
     }
 
-    /// <summary>Engine-level hook run before <see cref="Awake"/>; not for app code.</summary>
+    /// <summary>Engine-level hook run when the component is attached, before any <see cref="Awake"/>; not for app code.</summary>
     private protected virtual void OnCreatedByEngine()
     {
     }
@@ -114,7 +114,11 @@ public abstract class Component
 
     public void StopAllTasks() => World.Tasks.StopAll(this);
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        OnCreatedByEngine();
+    }
 
     internal void RefreshActivation()
     {
@@ -126,7 +130,6 @@ public abstract class Component
         if (!Awoken && SceneObject.ActiveInHierarchy)
         {
             Awoken = true;
-            OnCreatedByEngine();
             World.Invoke(this, Awake, nameof(Awake));
         }
 
