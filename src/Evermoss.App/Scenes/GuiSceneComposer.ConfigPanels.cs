@@ -205,12 +205,11 @@ public sealed partial class GuiSceneComposer
 
     private void BuildBuyPanel()
     {
-        var backdrop = ui.Backdrop("PanelBuyCopertura", root).Hidden();
+        var (backdrop, card) = DialogPanel("PanelBuyCopertura", 760f);
         var buyer = backdrop.Add<PanelBuyManager>();
         gui.panelBuyCopertura = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 760f);
-        ui.NodeOf(ui.Phrase(card, "Title", "buy_cover_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(40f, 130f);
-        ui.NodeOf(ui.Phrase(card, "Message", "buy_cover_message", UiStyle.BodySize, Alignment.MiddleCenter)).Band(180f, 150f);
+        Title(card, "buy_cover_title", 40f);
+        Line(card, "Message", "buy_cover_message", 180f, 150f, align: Alignment.MiddleCenter);
         var price = card.Node("Price").At(new Vector2(0.5f, 1f), 600f, 120f, 0f, -340f);
         ui.NodeOf(ui.Icon(price, "CoinIcon", "coin", 100f)).At(new Vector2(0f, 0.5f), 100f, 100f, 80f);
         buyer.priceText = ui.Text(price, "PriceText", "0", UiStyle.TitleSize);
@@ -220,9 +219,7 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(notEnoughCoins).BottomBand(190f, 80f);
         notEnoughCoins.Color = UiStyle.Accent;
         notEnoughCoins.SceneObject.SetActive(false);
-        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 40f);
-        ui.NodeOf(ui.Button(buttons.Node("Left").Cell(0, 0, 2, 1), "ButtonBuyCancel", "cancel", gui.BuyObjectPanelHide)).Fill();
-        ui.NodeOf(ui.Button(buttons.Node("Right").Cell(1, 0, 2, 1), "ButtonBuy", "buy", Buy, ButtonKind.Primary)).Fill();
+        ButtonRow(card, "Buttons", 40f, ("ButtonBuyCancel", "cancel", gui.BuyObjectPanelHide, ButtonKind.Secondary), ("ButtonBuy", "buy", Buy, ButtonKind.Primary));
     }
 
     private void Buy()

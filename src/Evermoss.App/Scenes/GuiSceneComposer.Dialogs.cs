@@ -16,13 +16,11 @@ public sealed partial class GuiSceneComposer
 
     private void BuildPreferences()
     {
-        var backdrop = ui.Backdrop("PanelPreferences", root).Hidden();
+        var (backdrop, card) = DialogPanel("PanelPreferences", 1900f);
         gui.panelPreferences = backdrop.Object;
         var preferences = backdrop.Add<PanelManagerPreferences>();
-        var card = Dialog(backdrop, "Card", 1900f);
-        ui.NodeOf(ui.Phrase(card, "Title", "settings_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(50f, 130f);
-
-        ui.NodeOf(ui.Phrase(card, "LanguageCaption", "language", UiStyle.SmallSize)).Band(210f, 80f);
+        Title(card, "settings_title", 50f);
+        Line(card, "LanguageCaption", "language", 210f, 80f, UiStyle.SmallSize, Alignment.MiddleLeft);
         var languages = card.Node("Languages").Band(300f, UiStyle.ControlHeight);
         for (int i = 0; i < Languages.Length; i++)
         {
@@ -72,17 +70,14 @@ public sealed partial class GuiSceneComposer
     {
         var panel = ui.Panel("PanelDeleteCemeteryConfirmation", card).Fill().Hidden();
         gui.panelDeleteCemeteryConfirmation = panel.Object;
-        ui.NodeOf(ui.Phrase(panel, "Question", "delete_cemetery_question", UiStyle.BodySize, Alignment.MiddleCenter)).Band(200f, 500f);
+        Line(panel, "Question", "delete_cemetery_question", 200f, 500f, align: Alignment.MiddleCenter);
         gui.deleteUserFeedbackText = Feedback(panel, "DeleteUserFeedbackText", -1150f);
 
-        var ask = panel.Node("PanelConfirmationButtons").BottomStrip(UiStyle.ControlHeight, 60f, 100f);
-        gui.panelConfirmationButtons = ask.Object;
-        ui.NodeOf(ui.Button(ask.Node("Cancel").Cell(0, 0, 2, 1), "ButtonCancelDeleteCemetery", "cancel", () => panel.Object.SetActive(false))).Fill();
-        ui.NodeOf(ui.Button(ask.Node("Delete").Cell(1, 0, 2, 1), "ButtonConfirmDeleteCemetery", "delete_cemetery_confirm", gui.ButtonClick_DeletePlayer, ButtonKind.Danger)).Fill();
-
-        var after = panel.Node("PanelAfterDeletionContinueButtons").BottomStrip(UiStyle.ControlHeight, 300f, 100f).Hidden();
-        gui.panelAfterDeletionContinueButtons = after.Object;
-        ui.NodeOf(ui.Button(after, "ButtonAfterDeletionOk", "continue", gui.ButtonClick_AfterDeletePlayerOk, ButtonKind.Primary)).Fill();
+        gui.panelConfirmationButtons = ButtonRow(panel, "PanelConfirmationButtons", 100f,
+            ("ButtonCancelDeleteCemetery", "cancel", () => panel.Object.SetActive(false), ButtonKind.Secondary),
+            ("ButtonConfirmDeleteCemetery", "delete_cemetery_confirm", gui.ButtonClick_DeletePlayer, ButtonKind.Danger)).Object;
+        gui.panelAfterDeletionContinueButtons = ButtonRow(panel, "PanelAfterDeletionContinueButtons", 100f,
+            ("ButtonAfterDeletionOk", "continue", gui.ButtonClick_AfterDeletePlayerOk, ButtonKind.Primary)).Hidden().Object;
         return panel.Object;
     }
 
@@ -96,10 +91,9 @@ public sealed partial class GuiSceneComposer
 
     private Engine.Core.SceneObject InfoPanel(string name, string titleId, string textId, string closeName, Action close)
     {
-        var backdrop = ui.Backdrop(name, root).Hidden();
-        var card = Dialog(backdrop, "Card", 1400f);
-        ui.NodeOf(ui.Phrase(card, "Title", titleId, UiStyle.TitleSize, Alignment.MiddleCenter)).Band(60f, 150f);
-        ui.NodeOf(ui.Phrase(card, "Text", textId, UiStyle.BodySize, Alignment.UpperCenter)).Band(240f, 860f);
+        var (backdrop, card) = DialogPanel(name, 1400f);
+        Title(card, titleId);
+        Line(card, "Text", textId, 240f, 860f);
         ui.NodeOf(ui.Button(card, closeName, "close", close, ButtonKind.Primary)).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
         return backdrop.Object;
     }
@@ -107,9 +101,8 @@ public sealed partial class GuiSceneComposer
     /// <summary>The frame of the tomb's picture; the photo steps show it.</summary>
     private void BuildPhotoSettings()
     {
-        var backdrop = ui.Backdrop("PanelConfigPhotoSettings", root).Hidden();
+        var (backdrop, card) = DialogPanel("PanelConfigPhotoSettings", 1300f);
         gui.panelConfigPhotoSettings = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 1300f);
         gui.guiPhotoImage = ui.Icon(card, "GuiPhotoImage", "photo_placeholder", 900f);
         ui.NodeOf(gui.guiPhotoImage).At(new Vector2(0.5f, 1f), 900f, 900f, 0f, -60f);
         ui.NodeOf(ui.Button(card, "ButtonClosePhotoSettings", "close", () => backdrop.Object.SetActive(false))).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
@@ -135,6 +128,37 @@ public sealed partial class GuiSceneComposer
         }
 
         panel.Hidden();
+    }
+
+    /// <summary>A hidden dialog: a dim backdrop over the screen with a card in its middle.</summary>
+    private (UiNode Backdrop, UiNode Card) DialogPanel(string name, float height, UiNode? parent = null)
+    {
+        var backdrop = ui.Backdrop(name, parent ?? root).Hidden();
+        return (backdrop, Dialog(backdrop, "Card", height));
+    }
+
+    /// <summary>A phrase across a card, <paramref name="top"/> below its top edge.</summary>
+    private TextLabel Line(UiNode card, string name, string phraseId, float top, float height, float size = UiStyle.BodySize, Alignment align = Alignment.UpperCenter)
+    {
+        var label = ui.Phrase(card, name, phraseId, size, align);
+        ui.NodeOf(label).Band(top, height);
+        return label;
+    }
+
+    private TextLabel Title(UiNode card, string phraseId, float top = 60f) =>
+        Line(card, "Title", phraseId, top, 140f, UiStyle.TitleSize, Alignment.MiddleCenter);
+
+    /// <summary>Buttons sharing a row along the bottom of a card, left to right.</summary>
+    private UiNode ButtonRow(UiNode card, string name, float bottom, params (string Name, string PhraseId, Action OnClick, ButtonKind Kind)[] buttons)
+    {
+        var row = card.Node(name).BottomStrip(UiStyle.ControlHeight, UiStyle.BandSide, bottom);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (buttonName, phraseId, onClick, kind) = buttons[i];
+            ui.NodeOf(ui.Button(row.Node(buttonName + "Cell").Cell(i, 0, buttons.Length, 1), buttonName, phraseId, onClick, kind)).Fill();
+        }
+
+        return row;
     }
 
     /// <summary>A card centred on the screen, as wide as a comfortable read allows.</summary>

@@ -28,7 +28,7 @@ public sealed partial class GuiSceneComposer
         card.Rect.SizeDelta = new Vector2(ListCardWidth, -2f * UiStyle.Margin * 2f);
         list.cemeteryNameText = ui.Text(card, "CemeteryNameText", "", UiStyle.TitleSize, Alignment.MiddleCenter);
         ui.NodeOf(list.cemeteryNameText).Band(50f, 130f);
-        ui.NodeOf(ui.Phrase(card, "Subtitle", "your_tombs", UiStyle.BodySize, Alignment.MiddleCenter)).Band(190f, 90f);
+        Line(card, "Subtitle", "your_tombs", 190f, 90f, align: Alignment.MiddleCenter);
         var warning = ui.Phrase(backdrop, "WarningLabel", "no_tombs_yet", UiStyle.BodySize, Alignment.MiddleCenter);
         ui.NodeOf(warning).Centered(900f, 400f).Responsive(900f);
         warning.Color = UiStyle.MutedText;
@@ -75,15 +75,14 @@ public sealed partial class GuiSceneComposer
 
     private void BuildTombOptions(UiNode list, PanelListaTombeManager manager)
     {
-        var backdrop = ui.Backdrop("PanelOptionsTomba", list).Hidden();
+        var (backdrop, card) = DialogPanel("PanelOptionsTomba", 720f, list);
         manager.panelOptionsTomba = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 720f);
-        ui.NodeOf(ui.Phrase(card, "Title", "tomb_options_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(40f, 130f);
+        Title(card, "tomb_options_title", 40f);
         manager.tombNameInputField = ui.Field(card, "TombNameInputField", "tomb_name_placeholder");
         ui.NodeOf(manager.tombNameInputField).Band(200f, UiStyle.ControlHeight);
-        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 50f, 50f);
-        ui.NodeOf(ui.Button(buttons.Node("Delete").Cell(0, 0, 3, 1), "ButtonDeleteTomb", "delete_tomb", manager.ButtonClick_DeleteTomb, ButtonKind.Danger)).Fill();
-        ui.NodeOf(ui.Button(buttons.Node("Cancel").Cell(1, 0, 3, 1), "ButtonCancelOptionsTomb", "cancel", manager.ButtonClick_CancelOptionsTomb)).Fill();
-        ui.NodeOf(ui.Button(buttons.Node("Save").Cell(2, 0, 3, 1), "ButtonSaveOptionsTomb", "save", manager.ButtonClick_SaveOptionsTomb, ButtonKind.Primary)).Fill();
+        ButtonRow(card, "Buttons", 50f,
+            ("ButtonDeleteTomb", "delete_tomb", manager.ButtonClick_DeleteTomb, ButtonKind.Danger),
+            ("ButtonCancelOptionsTomb", "cancel", manager.ButtonClick_CancelOptionsTomb, ButtonKind.Secondary),
+            ("ButtonSaveOptionsTomb", "save", manager.ButtonClick_SaveOptionsTomb, ButtonKind.Primary));
     }
 }

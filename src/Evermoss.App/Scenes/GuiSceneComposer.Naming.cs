@@ -22,12 +22,11 @@ public sealed partial class GuiSceneComposer
 
     private void BuildCemeteryName()
     {
-        var backdrop = ui.Backdrop("PanelNomeCimitero", root).Hidden();
+        var (backdrop, card) = DialogPanel("PanelNomeCimitero", 1200f);
         gui.panelNomeCimitero = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 1200f);
         var welcome = card.Node("Welcome").Fill();
-        ui.NodeOf(ui.Phrase(welcome, "Title", "welcome_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(70f, 150f);
-        ui.NodeOf(ui.Phrase(welcome, "Message", "welcome_message", UiStyle.BodySize, Alignment.UpperCenter)).Band(260f, 560f);
+        Title(welcome, "welcome_title", 70f);
+        Line(welcome, "Message", "welcome_message", 260f, 560f);
         var begin = ui.Button(welcome, "ButtonBeginNaming", "begin", () =>
         {
             welcome.Object.SetActive(false);
@@ -37,8 +36,8 @@ public sealed partial class GuiSceneComposer
 
         var inner = card.Node("PanelNomeCimiteroInterno").Fill().Hidden();
         gui.panelNomeCimiteroInterno = inner.Object;
-        ui.NodeOf(ui.Phrase(inner, "Title", "cemetery_name_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(70f, 150f);
-        ui.NodeOf(ui.Phrase(inner, "Prompt", "cemetery_name_prompt", UiStyle.BodySize, Alignment.UpperCenter)).Band(240f, 240f);
+        Title(inner, "cemetery_name_title", 70f);
+        Line(inner, "Prompt", "cemetery_name_prompt", 240f, 240f);
         gui.nomeCimiteroNativeField = ui.Field(inner, "NomeCimiteroNativeField", "cemetery_name_placeholder", 40);
         ui.NodeOf(gui.nomeCimiteroNativeField).Band(520f, UiStyle.ControlHeight);
 
@@ -54,18 +53,15 @@ public sealed partial class GuiSceneComposer
 
     private void BuildLogin()
     {
-        var backdrop = ui.Backdrop("PanelLogin", root).Hidden();
+        var (backdrop, card) = DialogPanel("PanelLogin", 820f);
         gui.panelLogin = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 820f);
-        ui.NodeOf(ui.Phrase(card, "Title", "login_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(60f, 150f);
+        Title(card, "login_title");
         gui.nomeUtenteInputField = ui.Field(card, "NomeUtenteInputField", "login_username", 60);
         ui.NodeOf(gui.nomeUtenteInputField).Band(260f, UiStyle.ControlHeight);
         gui.passwordUtenteInputField = ui.Field(card, "PasswordUtenteInputField", "login_password", 60);
         gui.passwordUtenteInputField.ContentType = TextContentType.Password;
         ui.NodeOf(gui.passwordUtenteInputField).Band(440f, UiStyle.ControlHeight);
-        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 60f);
-        ui.NodeOf(ui.Button(buttons.Node("Back").Cell(0, 0, 2, 1), "ButtonLoginBack", "back", LeaveLogin)).Fill();
-        ui.NodeOf(ui.Button(buttons.Node("Login").Cell(1, 0, 2, 1), "ButtonUserLogin", "log_in", gui.ButtonUserLoginTapped, ButtonKind.Primary)).Fill();
+        ButtonRow(card, "Buttons", 60f, ("ButtonLoginBack", "back", LeaveLogin, ButtonKind.Secondary), ("ButtonUserLogin", "log_in", gui.ButtonUserLoginTapped, ButtonKind.Primary));
 
         var loading = ui.Panel("PanelCaricamentoInCorso", card).Fill().Hidden();
         gui.panelCaricamentoInCorso = loading.Object;
@@ -91,28 +87,26 @@ public sealed partial class GuiSceneComposer
 
     private void BuildTombName()
     {
-        var backdrop = ui.Backdrop("PanelTombName", root).Hidden();
+        var (backdrop, card) = DialogPanel("PanelTombName", 900f);
         gui.panelTombName = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 900f);
-        ui.NodeOf(ui.Phrase(card, "Title", "tomb_name_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(60f, 150f);
-        ui.NodeOf(ui.Phrase(card, "Prompt", "tomb_name_prompt", UiStyle.BodySize, Alignment.UpperCenter)).Band(220f, 130f);
+        Title(card, "tomb_name_title");
+        Line(card, "Prompt", "tomb_name_prompt", 220f, 130f);
         gui.nomeTombaNativeField = ui.Field(card, "NomeTombaNativeField", "tomb_name_placeholder");
         var field = ui.NodeOf(gui.nomeTombaNativeField).Band(370f, UiStyle.ControlHeight);
         var clear = ui.Button(field, "ButtonResetTombName", "clear", gui.ButtonClick_ResetTombNameInputField, ButtonKind.Quiet);
         ui.NodeOf(clear).At(new Vector2(1f, 0.5f), 220f, 110f, -16f);
         gui.panelNomeTombaTextFeedback = Feedback(card, "PanelNomeTombaTextFeedback", -540f);
-        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, 60f, 60f);
-        ui.NodeOf(ui.Button(buttons.Node("Cancel").Cell(0, 0, 2, 1), "ButtonTombNameCancel", "cancel", gui.ButtonClick_PanelTombNameCancel)).Fill();
-        ui.NodeOf(ui.Button(buttons.Node("Ok").Cell(1, 0, 2, 1), "ButtonTombNameOk", "confirm", gui.ButtonClick_PanelTombNameOk, ButtonKind.Primary)).Fill();
+        ButtonRow(card, "Buttons", 60f,
+            ("ButtonTombNameCancel", "cancel", gui.ButtonClick_PanelTombNameCancel, ButtonKind.Secondary),
+            ("ButtonTombNameOk", "confirm", gui.ButtonClick_PanelTombNameOk, ButtonKind.Primary));
     }
 
     private void BuildReligion()
     {
-        var backdrop = ui.Backdrop("PanelReligione", root).Hidden();
+        var (backdrop, card) = DialogPanel("PanelReligione", 1000f);
         gui.panelReligione = backdrop.Object;
-        var card = Dialog(backdrop, "Card", 1000f);
-        ui.NodeOf(ui.Phrase(card, "Title", "religion_title", UiStyle.TitleSize, Alignment.MiddleCenter)).Band(50f, 150f);
-        ui.NodeOf(ui.Phrase(card, "Prompt", "religion_prompt", UiStyle.BodySize, Alignment.UpperCenter)).Band(200f, 110f);
+        Title(card, "religion_title", 50f);
+        Line(card, "Prompt", "religion_prompt", 200f, 110f);
         var choices = card.Node("Choices").Fill(60f, 60f, 60f, 330f);
         for (int i = 0; i < Religions.Count; i++)
         {

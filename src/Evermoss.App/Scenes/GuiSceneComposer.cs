@@ -35,14 +35,9 @@ public sealed partial class GuiSceneComposer
         this.gui = gui;
         ui = new UiFactory(world);
         panels = GuiPanelsData.Load(world.Resources).panels;
-        var canvasObject = new SceneObject(GuiRootName, world);
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 1f;
-        canvasObject.AddComponent<CanvasManager>().canvasScaler = scaler;
-        root = new UiNode(ui, canvasObject);
-        gui.mainGui = canvasObject;
-        gui.canvasScaler = scaler;
+        root = ui.Canvas(GuiRootName);
+        gui.mainGui = root.Object;
+        gui.canvasScaler = root.Object.GetComponent<CanvasScaler>();
     }
 
     /// <summary>Registers the scene with the world.</summary>
@@ -64,29 +59,15 @@ public sealed partial class GuiSceneComposer
     // The catalogue is the scene's content and is read again with each composition.
     private static void AddServices(SceneObject host)
     {
-        Ensure<AppConfigurationManager>(host);
-        Ensure<PlayerManager>(host);
-        Ensure<TombsConfigurationEngine>(host);
-        Ensure<ConfigurationManager>(host);
+        SceneServices.Ensure<AppConfigurationManager>(host);
+        SceneServices.Ensure<PlayerManager>(host);
+        SceneServices.Ensure<TombsConfigurationEngine>(host);
+        SceneServices.Ensure<ConfigurationManager>(host);
         CatalogueLoader.LoadInto(ConfigurationManager.Instance!, host.World.Resources);
-        Ensure<I18NManager>(host);
-        Ensure<TextTranslationsEngine>(host);
-        Ensure<ServerAPIEngine>(host);
-
-        // The labels composed below read their phrases now, before the services' own start.
-        if (I18NManager.Instance is { initialized: false } phrases)
-        {
-            phrases.InitializeLanguageSystem();
-        }
-    }
-
-    private static void Ensure<T>(SceneObject host)
-        where T : Component, new()
-    {
-        if (host.World.FindFirstObjectOfType<T>(includeInactive: true) is null)
-        {
-            host.AddComponent<T>();
-        }
+        SceneServices.Ensure<I18NManager>(host);
+        SceneServices.Ensure<TextTranslationsEngine>(host);
+        SceneServices.Ensure<ServerAPIEngine>(host);
+        SceneServices.LoadPhrasesNow();
     }
 
     private void Build()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Evermoss.App.Core;
+using Evermoss.App.Gui;
 using Evermoss.App.I18n;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
@@ -58,7 +59,19 @@ internal sealed class UiFactory
     /// <summary>A coin amount as shown everywhere: digit grouping of the culture, no decimals.</summary>
     public static string Coins(int coins) => coins.ToString("n0", CultureInfo.CurrentCulture);
 
-    public UiNode Root(string name, SceneObject parent) => new(this, new SceneObject(name, parent.Transform));
+    /// <summary>
+    /// The root of a scene's interface: a canvas laid out for 2160 units of height (matched by
+    /// height, its width following the screen's shape).
+    /// </summary>
+    public UiNode Canvas(string name)
+    {
+        var canvasObject = new SceneObject(name, World);
+        canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.MatchWidthOrHeight = 1f;
+        canvasObject.AddComponent<CanvasManager>().canvasScaler = scaler;
+        return new UiNode(this, canvasObject);
+    }
 
     public UiNode Node(string name, UiNode parent) => new(this, new SceneObject(name, parent.Transform));
 
