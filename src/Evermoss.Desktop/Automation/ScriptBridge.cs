@@ -16,7 +16,26 @@ internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vec
     public Vector2? FindClickPoint(string objectName)
     {
         var found = session.World.Find(objectName);
-        return found is null ? null : locateOnScreen(found);
+        if (found is null || locateOnScreen(found) is not { } point)
+        {
+            return null;
+        }
+
+        // A control counts as shown only once a press there would reach it: not while it is
+        // still disabled, faded out or covered by another panel.
+        if (found.GetComponent<Selectable>() is { } control)
+        {
+            var bottomLeft = new Vector2(point.X, session.Screen.Height - point.Y);
+            using (session.World.Enter())
+            {
+                if (session.World.EventSystem.ControlAt(bottomLeft) != control)
+                {
+                    return null;
+                }
+            }
+        }
+
+        return point;
     }
 
     public void InjectPointer(Vector2 position, bool buttonDown) => session.Input.Injected.SetPointer(position, buttonDown);

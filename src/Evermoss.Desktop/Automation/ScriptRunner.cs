@@ -98,14 +98,16 @@ public sealed class ScriptRunner
     private IEnumerable<bool> Click(ScriptCommand command, IScriptTarget target)
     {
         var deadline = elapsed() + PatienceLimit;
-        Vector2? point;
-        while ((point = target.FindClickPoint(command.Text)) is null)
+        Vector2? point, previous = null;
+        // Shown, and still for a frame: panels that slide in are clicked where they come to rest.
+        while ((point = target.FindClickPoint(command.Text)) is null || previous is null || Vector2.Distance(point.Value, previous.Value) > 0.5f)
         {
             if (elapsed() > deadline)
             {
                 throw new ScriptException($"{command}: no object named '{command.Text}' is shown (waited {PatienceLimit.TotalSeconds:0} s).");
             }
 
+            previous = point;
             yield return true;
         }
 

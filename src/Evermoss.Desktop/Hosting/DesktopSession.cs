@@ -147,6 +147,12 @@ internal sealed class DesktopSession : IDisposable
         }
 
         loading.GetAwaiter().GetResult();
+
+        // The first frame may already ask the server (the start-up sync): it must be listening by then.
+        if (!Server.WaitUntilListening(TimeSpan.FromSeconds(20)))
+        {
+            Log.Write(LogLevel.Error, "The embedded game server did not start; the game goes on without it.");
+        }
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
     }
 

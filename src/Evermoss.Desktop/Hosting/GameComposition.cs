@@ -23,10 +23,22 @@ internal static class GameComposition
     /// <summary>Registers the app's settings (pointing at <paramref name="apiBaseUrl"/>) and scenes.</summary>
     public static void Compose(World world, AppPaths paths, string apiBaseUrl)
     {
-        // The settings are immutable and read their overrides from the environment, so the chosen
-        // server reaches them the same way a deployment's override would.
-        Environment.SetEnvironmentVariable(ServerConnection.ApiBaseUrlVariable, apiBaseUrl);
-        EvermossGame.Compose(world, LoadSettings(paths));
+        // The settings are immutable and take overrides from the environment, so the chosen server
+        // reaches them as a deployment's override would; the variable is put back at once so that
+        // nothing else (a later run in the same process) mistakes it for the deployment's own.
+        var before = Environment.GetEnvironmentVariable(ServerConnection.ApiBaseUrlVariable);
+        DeploymentSettings settings;
+        try
+        {
+            Environment.SetEnvironmentVariable(ServerConnection.ApiBaseUrlVariable, apiBaseUrl);
+            settings = LoadSettings(paths);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ServerConnection.ApiBaseUrlVariable, before);
+        }
+
+        EvermossGame.Compose(world, settings);
         PreviewScene.Register(world);
     }
 

@@ -38,8 +38,7 @@ public sealed class ServerConnection : IAsyncDisposable
     /// <summary>
     /// Picks the server: <paramref name="commandLineUrl"/>, then <paramref name="configuredUrl"/>, else an
     /// embedded one. The embedded server's port is chosen at once and the server starts in the
-    /// background, so the first frame does not wait for it; requests made before it listens fail
-    /// like any unreachable server and the app's own flows retry them.
+    /// background while the window opens; <see cref="WaitUntilListening"/> before the first frame.
     /// </summary>
     public static ServerConnection Open(string? commandLineUrl, string configuredUrl, string apiKey, string dataFolder, DebugLog log)
     {
@@ -79,7 +78,7 @@ public sealed class ServerConnection : IAsyncDisposable
         return connection;
     }
 
-    /// <summary>Waits until the embedded server listens (tests, scripts); true when it does.</summary>
+    /// <summary>Waits until the embedded server listens; true when it does (or none is embedded).</summary>
     public bool WaitUntilListening(TimeSpan timeout)
     {
         try

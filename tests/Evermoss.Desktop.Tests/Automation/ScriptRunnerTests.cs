@@ -29,7 +29,7 @@ public class ScriptRunnerTests
         target.Shown["Save"] = new Vector2(100, 50);
         var runner = Runner("click Save");
 
-        Assert.Equal(3, RunToEnd(runner));
+        Assert.Equal(4, RunToEnd(runner));
         Assert.Null(runner.Failure);
         Assert.Equal(["pointer 100,50 up", "pointer 100,50 down", "pointer 100,50 up", "release"], target.Events);
     }
@@ -48,6 +48,21 @@ public class ScriptRunnerTests
         RunToEnd(runner);
         Assert.Null(runner.Failure);
         Assert.Contains("pointer 1,2 down", target.Events);
+    }
+
+    [Fact]
+    public void A_click_waits_for_a_moving_object_to_come_to_rest()
+    {
+        var runner = Runner("click Sliding");
+        for (int x = 0; x < 50; x += 10)
+        {
+            target.Shown["Sliding"] = new Vector2(x, 5);
+            Assert.True(runner.Step());
+            Assert.Empty(target.Events);
+        }
+
+        RunToEnd(runner);
+        Assert.Equal("pointer 40,5 down", target.Events[1]);
     }
 
     [Fact]

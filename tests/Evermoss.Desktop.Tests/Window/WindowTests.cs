@@ -2,7 +2,10 @@ using System.Numerics;
 using Evermoss.Desktop.Hosting;
 using Evermoss.Desktop.Scenery;
 using Evermoss.Engine.Audio;
+using Evermoss.App.Core;
+using Evermoss.App.Scenes;
 using Evermoss.Engine.Core;
+using Evermoss.Engine.Storage;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.Desktop.Tests.Window;
@@ -17,8 +20,8 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
 
     private string FileIn(string name) => Path.Combine(folder, name);
 
-    /// <summary>Runs the program on the raylib thread with a test scene; no embedded server is started.</summary>
-    private int Run(Action<World> scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720")
+    /// <summary>Runs the program on the raylib thread with a test scene (none: the game's own, with its embedded server).</summary>
+    private int Run(Action<World>? scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720", bool useServer = false)
     {
         string? scriptFile = null;
         if (script is not null)
@@ -31,7 +34,7 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         var options = new DesktopOptions
         {
             DataDir = FileIn("data"),
-            ApiUrl = "http://127.0.0.1:9",
+            ApiUrl = scene is null || useServer ? null : "http://127.0.0.1:9",
             Window = size,
             Script = scriptFile,
             ExitAfterFrames = frames,
@@ -39,6 +42,15 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         };
         return raylib.Run(() => DesktopHost.Run(options, scene));
     }
+
+    /// <summary>The game's own log of the last run, for failure messages.</summary>
+    private string LogTail()
+    {
+        var file = Path.Combine(FileIn("data"), "logs", "evermoss.log");
+        return File.Exists(file) ? string.Join("\n", File.ReadLines(file).Where(l => !l.Contains("Singleton")).TakeLast(25)) : "(no log)";
+    }
+
+    private void AssertRuns(int code) => Assert.True(code == ExitCodes.Ok, $"exit code {code}; the log ends:\n{LogTail()}");
 
     [Fact]
     public void The_first_frame_is_drawn_and_shows_its_text()
@@ -69,6 +81,82 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         var night = new Screenshot(FileIn("night.png"));
         Assert.True(day.Brightness() > night.Brightness() + 40, $"day {day.Brightness():0} vs night {night.Brightness():0}");
         Assert.True(day.DifferenceTo(night) > 30);
+    }
+
+    /// <summary>Privacy and terms accepted, as after the start scene.</summary>
+    private void AcceptPrivacy()
+    {
+        var preferences = new PreferenceStore(Path.Combine(FileIn("data"), PreferenceStore.DefaultFileName));
+        preferences.SetString(PlayerManager.PrivacyAcceptedKey, "True");
+        preferences.SetString(PlayerManager.TermsAcceptedKey, "True");
+        preferences.Save();
+    }
+
+    [Fact]
+    public void The_game_names_a_new_cemetery_on_its_server_through_scripted_clicks_and_typing()
+    {
+        AcceptPrivacy();
+        var script = $"""
+            expect-state GraveyardName
+            click ButtonBeginNaming
+            click NomeCimiteroNativeField
+            type Giardino dei Tigli
+            click ButtonGraveyardNameOk
+            expect-state ListaTombe
+            screenshot {FileIn("list.png")}
+            frames 1
+            """;
+
+        AssertRuns(Run(null, script));
+
+        // The tombs list is up, titled with the cemetery's name in white.
+        Assert.True(new Screenshot(FileIn("list.png")).Share(p => p.r > 230 && p.g > 230 && p.b > 230, 460, 40, 360, 50) > 0.005);
+    }
+
+    [Fact]
+    public void A_configured_tomb_looks_different_by_day_and_by_night_and_a_tap_on_its_flowers_opens_their_menu()
+    {
+        AcceptPrivacy();
+        TombSetup? setup = null;
+        void Scene(World w)
+        {
+            GuiSceneComposer.Compose(w);
+            setup = new SceneObject("Tomb setup", w).AddComponent<TombSetup>();
+        }
+
+        // Day at noon, then night at eleven in the evening; the cycle reads the clock every 20 s.
+        var now = DateTime.Now;
+        double toNoon = (((12 - now.Hour - (now.Minute / 60.0)) % 24) + 24) % 24;
+        var script = FormattableString.Invariant($"""
+            advance-clock {toNoon:0.###}
+            click ButtonBeginNaming
+            click NomeCimiteroNativeField
+            type Giardino dei Tigli
+            click ButtonGraveyardNameOk
+            expect-state ListaTombe
+            click ButtonNewTomb
+            click NomeTombaNativeField
+            type Nonna Lucia
+            click ButtonTombNameOk
+            expect-state VistaTombaGenerale
+            wait 2
+            screenshot {FileIn("day.png")}
+            advance-clock 11
+            wait 24
+            screenshot {FileIn("night.png")}
+            click soil_chrysanthemums
+            frames 2
+            screenshot {FileIn("menu.png")}
+            frames 1
+            """);
+
+        AssertRuns(Run(Scene, script, useServer: true));
+
+        Assert.True(setup!.ItemMenuSeen, "the tap on the flowers opened no maintenance menu");
+        var day = new Screenshot(FileIn("day.png"));
+        var night = new Screenshot(FileIn("night.png"));
+        Assert.True(day.Brightness() > night.Brightness() + 25, $"day {day.Brightness():0} vs night {night.Brightness():0}");
+        Assert.True(new Screenshot(FileIn("menu.png")).DifferenceTo(night) > 1, "the menu did not show");
     }
 
     [Fact]
