@@ -12,7 +12,8 @@ public sealed partial class GuiSceneComposer
 {
     private const float TopBarHeight = 190f;
     private const float BottomBarWidth = 2600f;
-    private const float CoinsPillWidth = 400f;
+    private const float CoinsPillWidth = 340f;
+    private const float MenuButtonWidth = 240f;
 
     private void BuildGeneralView()
     {
@@ -22,7 +23,7 @@ public sealed partial class GuiSceneComposer
         gui.panelVistaGenerale = view.Object;
 
         var top = view.Panel("TopBar").TopStrip(TopBarHeight, UiStyle.Margin, UiStyle.Margin);
-        var titles = top.Node("Titles").Fill(50f, 12f, CoinsPillWidth + 640f, 12f);
+        var titles = top.Node("Titles").Fill(50f, 12f, CoinsPillWidth + MenuButtonWidth + 110f, 12f);
         var cemetery = ui.Text(titles, "CemeteryNameText", "", UiStyle.SmallSize);
         cemetery.Color = UiStyle.MutedText;
         cemetery.RectTransform!.AnchorMin = new Vector2(0f, 0.55f);
@@ -36,21 +37,29 @@ public sealed partial class GuiSceneComposer
 
         gui.coinsText = CoinsPill(top, "Coins");
         var more = ui.Button(top, "ButtonMore", "menu", ToggleMainMenu);
-        ui.NodeOf(more).At(new Vector2(1f, 0.5f), 280f, 130f, -(CoinsPillWidth + 60f));
-        BuildTombSwitch(top);
+        ui.NodeOf(more).At(new Vector2(1f, 0.5f), MenuButtonWidth, 130f, -(CoinsPillWidth + 60f));
+        BuildTombSwitch(view);
 
         BuildBottomBar(view);
         BuildMaintenanceHint(view);
         tombNameTexts.Add(tombName);
     }
 
-    /// <summary>With several tombs, two arrows beside the menu open the previous or the next one.</summary>
-    private void BuildTombSwitch(UiNode top)
+    /// <summary>With several tombs, an arrow at each side of the screen opens the previous or the next one.</summary>
+    private void BuildTombSwitch(UiNode view)
     {
-        var arrows = top.Node("TombSwitch").At(new Vector2(1f, 0.5f), 2f * 120f + 20f, 130f, -(CoinsPillWidth + 360f));
-        ui.NodeOf(ui.Button(arrows.Node("Previous").Cell(0, 0, 2, 1, 20f), "ButtonPreviousTomb", "tomb_previous", () => OpenNeighbourTomb(-1))).Fill();
-        ui.NodeOf(ui.Button(arrows.Node("Next").Cell(1, 0, 2, 1, 20f), "ButtonNextTomb", "tomb_next", () => OpenNeighbourTomb(1))).Fill();
-        ShowWhile(top, arrows, () => (PlayerManager.Instance?.playerConfig?.tombsConfiguration?.tombs.Count ?? 0) > 1);
+        var arrows = view.Node("TombSwitch").Fill();
+        var previous = ui.Button(arrows, "ButtonPreviousTomb", "tomb_previous", () => OpenNeighbourTomb(-1));
+        ui.NodeOf(previous).At(new Vector2(0f, 0.5f), 150f, 150f, UiStyle.Margin);
+        var next = ui.Button(arrows, "ButtonNextTomb", "tomb_next", () => OpenNeighbourTomb(1));
+        ui.NodeOf(next).At(new Vector2(1f, 0.5f), 150f, 150f, -UiStyle.Margin);
+        foreach (var arrow in new[] { previous, next })
+        {
+            arrow.SceneObject.GetComponent<Image>()!.CornerRadius = 75f;
+            arrow.SceneObject.GetComponentInChildren<TextLabel>()!.FontSize = UiStyle.TitleSize * 1.4f;
+        }
+
+        ShowWhile(view, arrows, () => (PlayerManager.Instance?.playerConfig?.tombsConfiguration?.tombs.Count ?? 0) > 1);
     }
 
     private void OpenNeighbourTomb(int step)

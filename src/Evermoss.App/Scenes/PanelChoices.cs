@@ -18,9 +18,6 @@ public sealed class PanelChoices : Component
     /// <summary>Runs each time the panel shows, after the choices exist.</summary>
     public Action? shown;
 
-    /// <summary>Whether the choices have been made.</summary>
-    public bool Built => build is null;
-
     /// <summary>Shows <paramref name="mark"/> exactly while <paramref name="isChosen"/> holds.</summary>
     public void Mark(SceneObject mark, Func<bool> isChosen) => marks.Add((mark, isChosen));
 

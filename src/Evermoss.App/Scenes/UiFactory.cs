@@ -130,6 +130,9 @@ internal sealed class UiFactory
         var label = Text(new UiNode(this, button.SceneObject), "Label", "", UiStyle.BodySize, Alignment.MiddleCenter);
         label.RectTransform!.Stretch(UiStyle.Spacing, 0f, UiStyle.Spacing, 0f);
         label.Color = kind == ButtonKind.Primary ? UiStyle.AccentText : UiStyle.Text;
+
+        // A caption shrinks to its button's width rather than breaking a word.
+        label.Wrap = false;
         label.Bold = kind == ButtonKind.Primary;
         ShowPhrase(label, phraseId);
         return button;

@@ -102,12 +102,6 @@ internal sealed class UiNode
         return this;
     }
 
-    public UiNode Tagged(string tag)
-    {
-        Object.Tag = tag;
-        return this;
-    }
-
     public T Add<T>()
         where T : Component, new() => Object.AddComponent<T>();
 

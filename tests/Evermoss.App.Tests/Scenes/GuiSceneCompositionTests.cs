@@ -66,6 +66,7 @@ public sealed class GuiSceneCompositionTests
         scene.Test.Screen.Height = height;
         scene.World.Input.SetScreenSize(width, height);
         scene.ConfiguredTomb();
+        scene.AddTombs(1);
         var screen = new Rect(0f, 0f, width, height);
         var outside = new List<string>();
 
