@@ -29,7 +29,7 @@ public sealed partial class GuiSceneComposer
 
         var colours = panel.Node("Colours").Size(0f, ColourSwatchSide + 30f);
         ui.Phrase(colours, "Caption", "epigraph_colour", UiStyle.SmallSize).RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(RowCaptionWidth, 90f), new Vector2(24f, 0f));
-        var palette = ui.ScrollRow(colours.Node("Palette").Fill(RowCaptionWidth + 30f, 0f, 0f, 0f), "PaletteScroll");
+        var palette = ui.ScrollCells(colours.Node("Palette").Fill(RowCaptionWidth + 30f, 0f, 0f, 0f), "PaletteScroll");
         choices.build += () =>
         {
             for (int i = 0; i < Catalogue.epigraphColors.Count; i++)

@@ -225,18 +225,22 @@ internal sealed class UiFactory
     /// </summary>
     public (Button Button, SceneObject Mark) Swatch(UiNode parent, string name, Texture2D? texture, Color tint, int coins, float side, Action onClick)
     {
-        var slot = Node(name + "_Slot", parent).Size(side + 40f, side + (coins >= 0 ? 70f : 16f));
-        var ring = Node("Selected", slot).At(new Vector2(0.5f, 1f), side, side);
+        bool priced = coins >= 0;
+        var slot = Node(name + "_Slot", parent).Size(side + 40f, side + (priced ? 70f : 16f));
+
+        // Above its price when it has one, else in the middle of its cell.
+        var anchor = priced ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0.5f);
+        var ring = Node("Selected", slot).At(anchor, side, side);
         Paint(ring, UiStyle.Selection, side / 2f).RaycastTarget = false;
         ring.Hidden();
-        var disc = Node(name, slot).At(new Vector2(0.5f, 1f), side - 16f, side - 16f, 0f, -8f);
+        var disc = Node(name, slot).At(anchor, side - 16f, side - 16f, 0f, priced ? -8f : 0f);
         var image = disc.Add<Image>();
         image.Texture = texture is null ? null : textures.Round(texture);
         image.Color = tint;
         image.CornerRadius = side / 2f;
         var button = disc.Add<Button>();
         button.OnClick(onClick);
-        if (coins >= 0)
+        if (priced)
         {
             Price(slot, "Price", coins).At(new Vector2(0.5f, 0f), side + 40f, 60f);
         }
@@ -279,17 +283,40 @@ internal sealed class UiFactory
     /// <summary>A row that scrolls sideways over its parent: the returned node is the content that holds the items.</summary>
     public UiNode ScrollRow(UiNode parent, string name, float spacing = UiStyle.Spacing)
     {
+        var content = SideScroll(parent, name).Row(spacing, 8f, Alignment.MiddleLeft);
+        content.Object.GetComponent<HorizontalLayoutGroup>()!.FitWidthToContent = true;
+        return content;
+    }
+
+    /// <summary>
+    /// A row of square cells as tall as the row, scrolling sideways when they do not fit: the
+    /// returned node is the content that holds the items.
+    /// </summary>
+    public UiNode ScrollCells(UiNode parent, string name, float spacing = UiStyle.Spacing)
+    {
+        var content = SideScroll(parent, name);
+        var grid = content.Add<GridLayoutGroup>();
+        grid.Constraint = GridConstraint.FixedRowCount;
+        grid.ConstraintCount = 1;
+        grid.Spacing = new Vector2(spacing, 0f);
+        grid.FitWidthToContent = true;
+        var cells = content.Add<AutoGridSizeCells>();
+        cells.gridLayoutContainer = content.Rect;
+        cells.gridlayoutGroup = grid;
+        return content;
+    }
+
+    private UiNode SideScroll(UiNode parent, string name)
+    {
         var view = Node(name, parent).Fill();
         var scroll = view.Add<ScrollView>();
         scroll.Vertical = false;
-        var hitArea = Paint(view, new Color(0f, 0f, 0f, 0.001f), 0f);
-        hitArea.RaycastTarget = true;
-        var content = Node("Content", view).Row(spacing, 8f, Alignment.MiddleLeft);
+        Paint(view, new Color(0f, 0f, 0f, 0.001f), 0f);
+        var content = Node("Content", view);
         content.Rect.AnchorMin = new Vector2(0f, 0f);
         content.Rect.AnchorMax = new Vector2(0f, 1f);
         content.Rect.Pivot = new Vector2(0f, 0.5f);
         content.Rect.SizeDelta = Vector2.Zero;
-        content.Object.GetComponent<HorizontalLayoutGroup>()!.FitWidthToContent = true;
         scroll.Content = content.Rect;
         return content;
     }
