@@ -23,6 +23,8 @@ public sealed class PanelManagerPreferencesTests
         Assert.Equal("Scegli la lapide", scene.Object("PanelConfigLapide").Transform.Find("Header/Title")!.SceneObject.GetComponent<TextLabel>()!.Text);
         Assert.EndsWith(" - Tutti i diritti riservati", scene.Control<TextLabel>("VersionText").Text);
         Assert.Equal([false, false, false, false, true], Marks(scene, "en", "es", "de", "fr", "it"));
+        var changed = Assert.Single(scene.Test.Analytics.Events, e => e.Name == "CHANGED_LANGUAGE");
+        Assert.Equal("it", changed.Parameters["language"]);
 
         scene.Click("ButtonClosePreferences");
         scene.Click("ButtonTombsList");

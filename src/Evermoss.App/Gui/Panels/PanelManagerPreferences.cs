@@ -1,6 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.I18n;
 using Evermoss.Engine.Core;
+using Evermoss.Engine.Devices;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Gui;
@@ -63,7 +64,7 @@ public sealed class PanelManagerPreferences : Component
         SetupGui();
         if (AppConfigurationManager.IsAnalyticsEnabled() && Settings is { } settings)
         {
-            World.Analytics.CustomEvent("CHANGED_LANGUAGE", settings.GetBaseAnalyticsParams());
+            World.TryGetService<IAnalytics>()?.CustomEvent("CHANGED_LANGUAGE", settings.GetBaseAnalyticsParams());
         }
     }
 
