@@ -93,6 +93,7 @@ public sealed partial class World : IDisposable
     /// <summary>Unloads every scene but the persistent one and composes <paramref name="name"/>.</summary>
     public Scene LoadScene(string name)
     {
+        using var _ = Enter();
         if (!sceneFactories.TryGetValue(name, out var compose))
         {
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));

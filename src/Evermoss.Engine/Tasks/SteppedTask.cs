@@ -77,6 +77,12 @@ public sealed class SteppedTask
                 return;
             }
 
+            // The step itself may have ended the task (its object was hidden or destroyed).
+            if (IsDone)
+            {
+                return;
+            }
+
             if (!moved)
             {
                 stack.Pop();

@@ -213,6 +213,23 @@ public class FrameOrderTests
         }
     }
 
+    [Fact]
+    public void ATaskThatHidesItsOwnObjectEndsQuietly()
+    {
+        using var f = new EngineFixture();
+        var c = new SceneObject("panel").AddComponent<RecordingComponent>();
+        var task = c.StartTask(HideSelf(c.SceneObject));
+        f.World.Run(3);
+        Assert.True(task.IsDone);
+        Assert.Empty(f.Log.Lines(Diagnostics.LogLevel.Error));
+
+        static IEnumerator HideSelf(SceneObject self)
+        {
+            yield return null;
+            self.SetActive(false);
+        }
+    }
+
     private sealed class Probe(Action onAwake) : Component
     {
         protected internal override void Awake() => onAwake();
