@@ -66,7 +66,7 @@ public sealed partial class ResourceLibrary
     }
 
     /// <summary>A template mesh shared by every template that describes it the same way.</summary>
-    internal Mesh SharedMesh(string spec, Func<Mesh> build) => meshes.GetOrAdd(spec, _ => build());
+    internal Mesh SharedMesh(string key, Func<Mesh> build) => meshes.GetOrAdd(key, _ => build());
 
     /// <summary>Loads through <see cref="Load{T}"/>, once per file (a failed decode is kept as none too).</summary>
     private T? Cached<T>(ConcurrentDictionary<string, T?> cache, string path, string[] extensions, string operation, Func<string, T?> load)

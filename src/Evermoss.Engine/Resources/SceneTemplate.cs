@@ -88,17 +88,17 @@ public sealed class SceneTemplate
             AddCollider(o, collider, node.Mesh);
         }
 
-        foreach (var spec in node.Components)
+        foreach (var definition in node.Components)
         {
-            if (!Registry.TryCreate(spec.TypeName, out var component))
+            if (!Registry.TryCreate(definition.TypeName, out var component))
             {
-                Debug.LogError($"SceneTemplate '{Name}': no component type is registered as '{spec.TypeName}'");
+                Debug.LogError($"SceneTemplate '{Name}': no component type is registered as '{definition.TypeName}'");
                 continue;
             }
 
             o.AddComponent(component);
-            component.Enabled = spec.Enabled;
-            TemplateFields.Apply(component, spec.Fields, this, references);
+            component.Enabled = definition.Enabled;
+            TemplateFields.Apply(component, definition.Fields, this, references);
         }
 
         foreach (var child in node.Children)
@@ -109,20 +109,20 @@ public sealed class SceneTemplate
         return o;
     }
 
-    private static void AddCollider(SceneObject o, TemplateCollider spec, Mesh? mesh)
+    private static void AddCollider(SceneObject o, TemplateCollider definition, Mesh? mesh)
     {
         var bounds = mesh?.Bounds ?? new Bounds(System.Numerics.Vector3.Zero, System.Numerics.Vector3.One);
-        switch (spec.Kind)
+        switch (definition.Kind)
         {
             case "box":
                 var box = o.AddComponent<BoxCollider>();
-                box.Center = spec.Center ?? bounds.Center;
-                box.Size = spec.Size ?? bounds.Size;
+                box.Center = definition.Center ?? bounds.Center;
+                box.Size = definition.Size ?? bounds.Size;
                 break;
             case "sphere":
                 var sphere = o.AddComponent<SphereCollider>();
-                sphere.Center = spec.Center ?? bounds.Center;
-                sphere.Radius = spec.Radius ?? MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
+                sphere.Center = definition.Center ?? bounds.Center;
+                sphere.Radius = definition.Radius ?? MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z));
                 break;
             default:
                 o.AddComponent<MeshCollider>().Mesh = mesh;

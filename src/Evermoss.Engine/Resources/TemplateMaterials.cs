@@ -11,39 +11,39 @@ namespace Evermoss.Engine.Resources;
 /// </summary>
 internal static class TemplateMaterials
 {
-    public static Material Build(JsonElement spec, ResourceLibrary? library)
+    public static Material Build(JsonElement definition, ResourceLibrary? library)
     {
-        if (spec.ValueKind != JsonValueKind.Object)
+        if (definition.ValueKind != JsonValueKind.Object)
         {
             throw Wrong("material", "an object");
         }
 
-        var material = new Material(String(spec, "name", "Material"))
+        var material = new Material(String(definition, "name", "Material"))
         {
-            Smoothness = Float(spec, "smoothness", 0.5f),
-            Metallic = Float(spec, "metallic", 0f),
+            Smoothness = Float(definition, "smoothness", 0.5f),
+            Metallic = Float(definition, "metallic", 0f),
         };
-        if (TryProperty(spec, "color", out var color))
+        if (TryProperty(definition, "color", out var color))
         {
             material.Color = ReadColor(color, "color");
         }
 
-        if (TryProperty(spec, "emission", out var emission))
+        if (TryProperty(definition, "emission", out var emission))
         {
             material.EmissionColor = ReadColor(emission, "emission");
         }
 
-        string shading = String(spec, "shading", nameof(ShadingKind.Lit));
+        string shading = String(definition, "shading", nameof(ShadingKind.Lit));
         material.Shading = Enum.TryParse<ShadingKind>(shading, ignoreCase: true, out var kind) && Enum.IsDefined(kind)
             ? kind
             : throw new TemplateFormatException($"Unknown shading '{shading}'.");
-        if (String(spec, "texture", "") is { Length: > 0 } texture)
+        if (String(definition, "texture", "") is { Length: > 0 } texture)
         {
             material.MainTexture = library?.LoadTexture(texture);
         }
 
-        material.MainTextureScale = ReadVector2(spec, "textureScale", System.Numerics.Vector2.One);
-        material.MainTextureOffset = ReadVector2(spec, "textureOffset", System.Numerics.Vector2.Zero);
+        material.MainTextureScale = ReadVector2(definition, "textureScale", System.Numerics.Vector2.One);
+        material.MainTextureOffset = ReadVector2(definition, "textureOffset", System.Numerics.Vector2.Zero);
         return material;
     }
 }

@@ -12,37 +12,37 @@ namespace Evermoss.Engine.Resources;
 /// </summary>
 internal static class TemplateMeshes
 {
-    public static Mesh Build(JsonElement spec)
+    public static Mesh Build(JsonElement definition)
     {
-        if (spec.ValueKind != JsonValueKind.Object)
+        if (definition.ValueKind != JsonValueKind.Object)
         {
             throw Wrong("mesh", "an object with a \"kind\"");
         }
 
-        string kind = String(spec, "kind", "");
+        string kind = String(definition, "kind", "");
         var mesh = kind switch
         {
-            "box" => MeshFactory.Box(ReadVector3(spec, "size", Vector3.One)),
-            "roundedBox" => MeshFactory.RoundedBox(ReadVector3(spec, "size", Vector3.One), Float(spec, "radius", 0.05f), Int(spec, "segments", 4)),
-            "cylinder" => MeshFactory.Cylinder(Float(spec, "radius", 0.5f), Float(spec, "height", 1f), Int(spec, "segments", 24)),
-            "cone" => MeshFactory.Cone(Float(spec, "radius", 0.5f), Float(spec, "height", 1f), Int(spec, "segments", 24)),
-            "sphere" => MeshFactory.Sphere(Float(spec, "radius", 0.5f), Int(spec, "segments", 24), Int(spec, "rings", 16)),
-            "capsule" => MeshFactory.Capsule(Float(spec, "radius", 0.25f), Float(spec, "height", 1f), Int(spec, "segments", 24), Int(spec, "capRings", 8)),
-            "torus" => MeshFactory.Torus(Float(spec, "majorRadius", 0.5f), Float(spec, "minorRadius", 0.1f), Int(spec, "segments", 32), Int(spec, "sides", 12)),
-            "plane" => MeshFactory.Plane(Float(spec, "width", 1f), Float(spec, "depth", 1f), Int(spec, "segmentsX", 1), Int(spec, "segmentsZ", 1)),
-            "quad" => MeshFactory.Quad(Float(spec, "width", 1f), Float(spec, "height", 1f)),
-            "lathe" => MeshFactory.Lathe(Required(spec, "profile", "a list of (radius, height) points", Points), Int(spec, "segments", 24), Float(spec, "crease", MeshFactory.DefaultCreaseDegrees)),
-            "extrude" => MeshFactory.Extrude(Outline(spec), Float(spec, "depth", 0.1f), Float(spec, "crease", MeshFactory.DefaultCreaseDegrees)),
+            "box" => MeshFactory.Box(ReadVector3(definition, "size", Vector3.One)),
+            "roundedBox" => MeshFactory.RoundedBox(ReadVector3(definition, "size", Vector3.One), Float(definition, "radius", 0.05f), Int(definition, "segments", 4)),
+            "cylinder" => MeshFactory.Cylinder(Float(definition, "radius", 0.5f), Float(definition, "height", 1f), Int(definition, "segments", 24)),
+            "cone" => MeshFactory.Cone(Float(definition, "radius", 0.5f), Float(definition, "height", 1f), Int(definition, "segments", 24)),
+            "sphere" => MeshFactory.Sphere(Float(definition, "radius", 0.5f), Int(definition, "segments", 24), Int(definition, "rings", 16)),
+            "capsule" => MeshFactory.Capsule(Float(definition, "radius", 0.25f), Float(definition, "height", 1f), Int(definition, "segments", 24), Int(definition, "capRings", 8)),
+            "torus" => MeshFactory.Torus(Float(definition, "majorRadius", 0.5f), Float(definition, "minorRadius", 0.1f), Int(definition, "segments", 32), Int(definition, "sides", 12)),
+            "plane" => MeshFactory.Plane(Float(definition, "width", 1f), Float(definition, "depth", 1f), Int(definition, "segmentsX", 1), Int(definition, "segmentsZ", 1)),
+            "quad" => MeshFactory.Quad(Float(definition, "width", 1f), Float(definition, "height", 1f)),
+            "lathe" => MeshFactory.Lathe(Required(definition, "profile", "a list of (radius, height) points", Points), Int(definition, "segments", 24), Float(definition, "crease", MeshFactory.DefaultCreaseDegrees)),
+            "extrude" => MeshFactory.Extrude(Outline(definition), Float(definition, "depth", 0.1f), Float(definition, "crease", MeshFactory.DefaultCreaseDegrees)),
             _ => throw new TemplateFormatException($"Unknown mesh kind '{kind}'."),
         };
-        mesh.Name = String(spec, "name", kind);
+        mesh.Name = String(definition, "name", kind);
         return mesh;
     }
 
     /// <summary>Either a list of points or {"shape": name, ...sizes}.</summary>
-    private static Vector2[] Outline(JsonElement spec)
+    private static Vector2[] Outline(JsonElement definition)
     {
-        if (!TryProperty(spec, "outline", out var outline))
+        if (!TryProperty(definition, "outline", out var outline))
         {
             throw Wrong("outline", "a list of points or a shape");
         }
@@ -68,6 +68,6 @@ internal static class TemplateMeshes
         };
     }
 
-    private static T Required<T>(JsonElement spec, string name, string expected, Func<JsonElement, string, T> read) =>
-        TryProperty(spec, name, out var value) ? read(value, name) : throw Wrong(name, expected);
+    private static T Required<T>(JsonElement definition, string name, string expected, Func<JsonElement, string, T> read) =>
+        TryProperty(definition, name, out var value) ? read(value, name) : throw Wrong(name, expected);
 }

@@ -70,8 +70,8 @@ internal sealed class TemplateNode
         return node;
     }
 
-    private static Mesh BuildMesh(JsonElement spec, ResourceLibrary? library) =>
-        library?.SharedMesh(spec.GetRawText(), () => TemplateMeshes.Build(spec)) ?? TemplateMeshes.Build(spec);
+    private static Mesh BuildMesh(JsonElement definition, ResourceLibrary? library) =>
+        library?.SharedMesh(definition.GetRawText(), () => TemplateMeshes.Build(definition)) ?? TemplateMeshes.Build(definition);
 
     private static IEnumerable<JsonElement> Items(JsonElement e, string name)
     {
