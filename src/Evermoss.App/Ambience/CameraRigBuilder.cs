@@ -28,6 +28,10 @@ public static class CameraRigBuilder
     // One inch of horizontal drag turns the view by this many degrees (the axis gives inches ÷ 500).
     private const float DegreesPerInch = 30f;
 
+    // Where the epigraph sits on the default tombstone, and the close shot that reads it.
+    private static readonly Vector3 EpigraphAt = new(0f, 0.74f, -0.9f);
+    private static readonly Vector3 EpigraphShotAt = new(0f, 0.9f, 0.08f);
+
     public static CameraRig Build(World world, Transform? parent)
     {
         var root = new SceneObject(RootName, world, parent);
@@ -50,8 +54,9 @@ public static class CameraRigBuilder
         engine.cameraFreeLookGenerale = orbit;
         engine.cameraBase = Shot(root, "cameraBase", new(1.6f, 1f, 2.4f), new(0f, 0.1f, 0f), 50f);
         engine.cameraCopertura = Shot(root, "cameraCopertura", new(0f, 2f, 2.3f), new(0f, 0.2f, 0f), 50f);
-        engine.cameraLapide = Shot(root, "cameraLapide", new(0.3f, 1.1f, 1.3f), new(0f, 0.7f, -0.95f), 50f);
-        engine.cameraEpigrafe = Shot(root, "cameraEpigrafe", new(0f, 0.9f, 0.6f), new(0f, 0.72f, -0.9f), 40f);
+        engine.cameraLapide = Shot(root, "cameraLapide", new(0.35f, 1.2f, 1.6f), new(0f, 0.75f, -0.95f), 50f);
+        engine.cameraEpigrafe = Shot(root, "cameraEpigrafe", EpigraphShotAt, EpigraphAt, 40f);
+        Follow(engine.cameraEpigrafe, "epigrafe_object", EpigraphAt);
         engine.cameraFioriTerra = Shot(root, "cameraFioriTerra", new(0.8f, 1.2f, 1.6f), new(0f, 0.25f, 0.27f), 45f);
         AddDefaultTaggedShots(root);
 
@@ -99,13 +104,23 @@ public static class CameraRigBuilder
     {
         var group = new SceneObject("Default element shots", root.World, root.Transform);
         Tagged(group, CameraRigEngine.TagPortaFoto, new(0f, 1.05f, 0.2f), new(0f, 1.05f, -0.9f), 40f);
-        Tagged(group, CameraRigEngine.TagFioriVaso, new(0.75f, 0.85f, 0.25f), new(0.27f, 0.4f, -0.68f), 45f);
+        // High enough to keep the pot's flowers, not only the pot, in the frame.
+        Tagged(group, CameraRigEngine.TagFioriVaso, new(0.95f, 1.1f, 0.55f), new(0.27f, 0.55f, -0.68f), 45f);
         Tagged(group, CameraRigEngine.TagAccessorio, new(-0.9f, 1f, 0.6f), new(-0.27f, 0.4f, -0.33f), 45f);
         Tagged(group, CameraRigEngine.TagPortaLumino, new(-0.7f, 0.85f, 0.3f), new(-0.27f, 0.3f, -0.71f), 45f);
     }
 
     private static void Tagged(SceneObject group, string tag, Vector3 position, Vector3 subject, float fieldOfView) =>
         Shot(group, tag, position, subject, fieldOfView).SceneObject.Tag = tag;
+
+    /// <summary>Moves <paramref name="shot"/> with the first object tagged <paramref name="tag"/>, keeping its framing of <paramref name="subject"/>.</summary>
+    private static void Follow(VirtualCamera shot, string tag, Vector3 subject)
+    {
+        var follow = shot.SceneObject.AddComponent<ShotFollowsTag>();
+        follow.tag = tag;
+        follow.offset = shot.Transform.Position - subject;
+        follow.aim = Aim(shot.Transform.Position, subject, shot.FieldOfView) - subject;
+    }
 
     /// <summary>
     /// A fixed shot of <paramref name="subject"/> from <paramref name="position"/>. The element panels
@@ -116,11 +131,16 @@ public static class CameraRigBuilder
     {
         var o = new SceneObject(name, parent.World, parent.Transform);
         o.Transform.Position = position;
-        float drop = Vector3.Distance(position, subject) * MathF.Tan(fieldOfView * MathF.PI / 360f) * HiddenBelow;
-        o.Transform.LookAt(subject - new Vector3(0f, drop, 0f));
+        o.Transform.LookAt(Aim(position, subject, fieldOfView));
         var shot = o.AddComponent<VirtualCamera>();
         shot.FieldOfView = fieldOfView;
         shot.Priority = CameraRigEngine.RestPriority;
         return shot;
+    }
+
+    private static Vector3 Aim(Vector3 position, Vector3 subject, float fieldOfView)
+    {
+        float drop = Vector3.Distance(position, subject) * MathF.Tan(fieldOfView * MathF.PI / 360f) * HiddenBelow;
+        return subject - new Vector3(0f, drop, 0f);
     }
 }

@@ -86,6 +86,23 @@ public class CameraRigEngineTests
     }
 
     [Fact]
+    public void Epigraph_shot_keeps_its_framing_of_an_epigraph_placed_lower()
+    {
+        using var rig = new CameraRigWorld();
+        var shot = rig.Engine.cameraEpigrafe!.Transform;
+        var laidOut = shot.Position;
+        var epigraph = new Evermoss.Engine.Core.SceneObject("epigraph", rig.Test.World) { Tag = "epigrafe_object" };
+        epigraph.Transform.Position = new Vector3(0f, 0.4f, -0.9f);
+
+        rig.Test.Frames(1);
+
+        Assert.Equal(laidOut.Y - 0.34f, shot.Position.Y, 3);
+        Assert.Equal(laidOut.Z, shot.Position.Z, 3);
+        var toEpigraph = Vector3.Normalize(epigraph.Transform.Position - shot.Position);
+        Assert.True(Vector3.Dot(shot.Forward, toEpigraph) > 0.95f, "the shot no longer looks at the epigraph");
+    }
+
+    [Fact]
     public void Main_camera_blends_to_the_selected_shot_in_about_a_second()
     {
         using var rig = new CameraRigWorld();
