@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Whole-process timings of the desktop program under Xvfb/llvmpipe at 1280x720:
 #   start to first frame (and the same for a bare raylib window, for the ratio),
-#   median frame time and logic tick of a fully furnished scene, peak RSS.
+#   median frame time and logic tick in the general view of a fully furnished tomb, peak RSS.
 # These are measurements, not tests. Usage: ./scripts/timing.sh [FRAMES]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -46,7 +46,14 @@ run() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 run "$work/bare/out/Bare" >/dev/null
 bare=$(for i in 1 2 3; do run "$work/bare/out/Bare"; done | sort -n | head -1)
 
-echo "Running the game for $frames frames..."
+# A returning player's cemetery: privacy accepted, then one tomb furnished through the panels.
+mkdir -p "$work/data"
+echo '{"Player.privacy.accepted":{"s":"True"},"Player.terms.accepted":{"s":"True"}}' > "$work/data/prefs.json"
+echo "Furnishing a tomb (not timed)..."
+run "$work/game/evermoss" --data-dir "$work/data" --window 1280x720 --script scripts/furnish-tomb.script >"$work/furnish.log" 2>&1 \
+  || { echo "furnishing the tomb failed:"; grep -i "script failed" "$work/furnish.log"; exit 1; }
+
+echo "Running the game on the furnished tomb for $frames frames..."
 best_start=""
 for i in 1 2 3; do
   EVERMOSS_FRAME_STATS="$work/stats$i.json" run "$work/game/evermoss" --data-dir "$work/data" --window 1280x720 \

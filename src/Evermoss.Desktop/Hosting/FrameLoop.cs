@@ -22,20 +22,22 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
         long last = Stopwatch.GetTimestamp();
         int frames = 0;
         bool focused = true, minimized = false;
+        int code = ExitCodes.Ok;
         while (!session.Window.CloseRequested && !session.Application.QuitRequested)
         {
             long frameStart = Stopwatch.GetTimestamp();
             bool lastFrame = options.ExitAfterFrames is int limit && frames + 1 >= limit;
-            if (script is not null && !script.Step())
+            if (script is not null && !script.IsFinished && !script.Step())
             {
                 if (script.Failure is not null)
                 {
                     session.Log.Write(LogLevel.Error, "Script failed: " + script.Failure);
                     Console.Error.WriteLine("Script failed: " + script.Failure);
-                    return ExitCodes.ScriptFailed;
+                    code = ExitCodes.ScriptFailed;
                 }
 
-                lastFrame |= options.ExitAfterFrames is null;
+                // One more frame: the screenshot then shows where the script ended (or failed).
+                lastFrame |= options.ExitAfterFrames is null || code != ExitCodes.Ok;
             }
 
             if (lastFrame && options.Screenshot is { } file)
@@ -74,7 +76,7 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
             }
         }
 
-        return ExitCodes.Ok;
+        return code;
     }
 
     private void Report(string file, bool ok)

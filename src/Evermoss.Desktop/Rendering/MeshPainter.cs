@@ -36,24 +36,38 @@ internal sealed unsafe class MeshPainter : IDisposable
 
     public void Draw(MeshRenderer renderer)
     {
-        var gpu = resources.Get(renderer.Mesh!);
-        var matrix = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-        for (int i = 0; i < gpu.Parts.Length; i++)
+        for (int i = 0; i < renderer.Mesh!.SubMeshes.Count; i++)
         {
-            var material = renderer.MaterialFor(i);
-            Prepare(material, renderer.ReceiveShadows);
-            Raylib.DrawMesh(gpu.Parts[i], lit, matrix);
+            DrawPart(renderer, i);
+        }
+    }
+
+    public void DrawPart(MeshRenderer renderer, int subMesh)
+    {
+        var gpu = resources.Get(renderer.Mesh!);
+        Prepare(renderer.MaterialFor(subMesh), renderer.ReceiveShadows);
+        Raylib.DrawMesh(gpu.Parts[subMesh], lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+    }
+
+    /// <summary>Draws a merged group, already in world space.</summary>
+    public void DrawMerged(StaticBatches.Group group)
+    {
+        Prepare(group.Material, group.Key.ReceiveShadows);
+        foreach (var part in group.Merged!.Parts)
+        {
+            Raylib.DrawMesh(part, lit, Matrix4x4.Identity);
         }
     }
 
     /// <summary>Draws into the shadow map: position only.</summary>
-    public void DrawDepth(MeshRenderer renderer)
+    public void DrawDepth(MeshRenderer renderer, int subMesh) =>
+        Raylib.DrawMesh(resources.Get(renderer.Mesh!).Parts[subMesh], depth, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+
+    public void DrawDepthMerged(StaticBatches.Group group)
     {
-        var gpu = resources.Get(renderer.Mesh!);
-        var matrix = Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix);
-        foreach (var part in gpu.Parts)
+        foreach (var part in group.Merged!.Parts)
         {
-            Raylib.DrawMesh(part, depth, matrix);
+            Raylib.DrawMesh(part, depth, Matrix4x4.Identity);
         }
     }
 

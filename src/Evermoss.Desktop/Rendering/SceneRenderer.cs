@@ -13,12 +13,18 @@ namespace Evermoss.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Parts smaller than this (half-diagonal, metres) cast no shadow: petals and leaves, whose shadows nobody sees.</summary>
+    private const float SmallPart = 0.06f;
+
     private readonly LitShader shader;
     private readonly MeshPainter meshes;
     private readonly SkyPainter sky = new();
     private readonly GlowPainter glow = new();
     private readonly ShadowMap? shadows;
-    private readonly List<(float Key, MeshRenderer Renderer)> opaque = [];
+    private readonly StaticBatches batches = new();
+    private readonly List<MeshRenderer> opaqueRenderers = [];
+    private readonly List<StaticBatches.Draw> draws = [];
+    private readonly List<(float Key, StaticBatches.Draw Draw)> opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
 
     public SceneRenderer(GpuResources resources, LitShader shader, bool useShadows)
@@ -42,6 +48,10 @@ internal sealed class SceneRenderer : IDisposable
 
         var first = snapshot.Cameras[0];
         var lighting = Atmosphere.Gather(snapshot.Environment, Atmosphere.Rgb(first.ClearColor), snapshot.Lights);
+        opaqueRenderers.Clear();
+        opaqueRenderers.AddRange(snapshot.Renderers.Where(r => !meshes.IsTransparent(r)));
+        draws.Clear();
+        batches.Plan(opaqueRenderers, draws);
         lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
         foreach (var camera in snapshot.Cameras)
         {
@@ -69,12 +79,20 @@ internal sealed class SceneRenderer : IDisposable
         {
             // raylib matrices are the transpose of System.Numerics ones; GL depth runs -w..w.
             var cull = Matrix4x4.Transpose(sunViewProjection);
-            foreach (var r in snapshot.Renderers)
+            foreach (var draw in draws)
             {
-                if (r.CastShadows && !meshes.IsTransparent(r) && r.MaterialFor(0)?.Shading != ShadingKind.Unlit
-                    && Culling.MayBeVisible(r.WorldBounds, cull, zeroToOneDepth: false))
+                if (draw.Batch is { } batch)
                 {
-                    meshes.DrawDepth(r);
+                    if (batch.Key.CastShadows && batch.Key.Shading != ShadingKind.Unlit && batch.LargestPart >= SmallPart
+                        && Culling.MayBeVisible(batch.Bounds, cull, zeroToOneDepth: false))
+                    {
+                        meshes.DrawDepthMerged(batch);
+                    }
+                }
+                else if (draw.Renderer is { CastShadows: true } r && r.MaterialFor(draw.SubMesh)?.Shading != ShadingKind.Unlit
+                    && r.WorldBounds is var bounds && bounds.Extents.Length() >= SmallPart && Culling.MayBeVisible(bounds, cull, zeroToOneDepth: false))
+                {
+                    meshes.DrawDepth(r, draw.SubMesh);
                 }
             }
         });
@@ -111,9 +129,16 @@ internal sealed class SceneRenderer : IDisposable
 
         shader.SetFrame(lighting, view.Position);
         Sort(snapshot, view.Position, camera.ViewMatrix * camera.ProjectionMatrix(view.ScreenWidth, view.ScreenHeight));
-        foreach (var (_, r) in opaque)
+        foreach (var (_, draw) in opaque)
         {
-            meshes.Draw(r);
+            if (draw.Batch is { } batch)
+            {
+                meshes.DrawMerged(batch);
+            }
+            else
+            {
+                meshes.DrawPart(draw.Renderer!, draw.SubMesh);
+            }
         }
 
         glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(lighting.SkyHorizon), time);
@@ -137,23 +162,22 @@ internal sealed class SceneRenderer : IDisposable
     {
         opaque.Clear();
         transparent.Clear();
-        foreach (var r in snapshot.Renderers)
+        foreach (var draw in draws)
         {
-            if (!Culling.MayBeVisible(r.WorldBounds, viewProjection, zeroToOneDepth: true))
-            {
-                continue;
-            }
-
-            var bounds = r.WorldBounds;
-            if (meshes.IsTransparent(r))
-            {
-                transparent.Add((Vector3.DistanceSquared(bounds.Center, eye), r));
-            }
-            else
+            var bounds = draw.Batch?.Bounds ?? draw.Renderer!.WorldBounds;
+            if (Culling.MayBeVisible(bounds, viewProjection, zeroToOneDepth: true))
             {
                 // Near and small first, wide ground last: the depth test then spares software GL
                 // from shading what later turns out hidden.
-                opaque.Add((Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length(), r));
+                opaque.Add((Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length(), draw));
+            }
+        }
+
+        foreach (var r in snapshot.Renderers)
+        {
+            if (meshes.IsTransparent(r) && Culling.MayBeVisible(r.WorldBounds, viewProjection, zeroToOneDepth: true))
+            {
+                transparent.Add((Vector3.DistanceSquared(r.WorldBounds.Center, eye), r));
             }
         }
 
@@ -163,6 +187,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
         meshes.Dispose();
         glow.Dispose();
         shadows?.Dispose();

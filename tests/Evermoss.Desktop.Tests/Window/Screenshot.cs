@@ -35,14 +35,16 @@ public sealed class Screenshot
         return pixels.Count(match) / (double)pixels.Count;
     }
 
-    /// <summary>Mean absolute channel difference to another picture of the same size.</summary>
-    public double DifferenceTo(Screenshot other)
+    /// <summary>Mean absolute channel difference to another picture of the same size, over all of it or a region.</summary>
+    public double DifferenceTo(Screenshot other, int x0 = 0, int y0 = 0, int width = -1, int height = -1)
     {
         Assert.Equal((Width, Height), (other.Width, other.Height));
+        width = width < 0 ? Width - x0 : width;
+        height = height < 0 ? Height - y0 : height;
         double sum = 0;
-        for (int y = 0; y < Height; y++)
+        for (int y = y0; y < y0 + height; y++)
         {
-            for (int x = 0; x < Width; x++)
+            for (int x = x0; x < x0 + width; x++)
             {
                 var a = At(x, y);
                 var b = other.At(x, y);
@@ -50,7 +52,7 @@ public sealed class Screenshot
             }
         }
 
-        return sum / (Width * Height);
+        return sum / (width * height);
     }
 
     private IEnumerable<Color32> Pixels(int x0, int y0, int width, int height)

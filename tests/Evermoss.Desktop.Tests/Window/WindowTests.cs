@@ -5,6 +5,7 @@ using Evermoss.Engine.Audio;
 using Evermoss.App.Core;
 using Evermoss.App.Scenes;
 using Evermoss.Engine.Core;
+using Evermoss.Engine.Graphics;
 using Evermoss.Engine.Storage;
 using Evermoss.Engine.UI;
 
@@ -249,6 +250,29 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
     }
 
     private static bool HasSoundLibrary() => File.Exists("/usr/lib/x86_64-linux-gnu/libasound.so.2") || File.Exists("/lib/x86_64-linux-gnu/libasound.so.2");
+
+    [Fact]
+    public void Still_parts_merged_into_one_draw_look_as_they_did_drawn_one_by_one()
+    {
+        void Scene(World w)
+        {
+            TestScenes.Stone(w);
+            var pebble = MeshFactory.RoundedBox(new Vector3(0.12f, 0.08f, 0.1f), 0.02f, 2);
+            var material = new Material("Pebbles") { Color = new Evermoss.Engine.Graphics.Color(0.55f, 0.5f, 0.45f), Smoothness = 0.6f };
+            for (int i = 0; i < 12; i++)
+            {
+                var o = TestScenes.Mesh(w, "Pebble " + i, pebble, Evermoss.Engine.Graphics.Color.White, new Vector3(-0.9f + (i * 0.16f), 0.04f, 0.5f + (0.1f * (i % 3))));
+                o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, 0f, i * 0.1f);
+                o.GetComponent<MeshRenderer>()!.Material = material;
+            }
+        }
+
+        var script = $"frames 2\nscreenshot {FileIn("parts.png")}\nframes 40\nscreenshot {FileIn("merged.png")}\nframes 1\n";
+        Assert.Equal(ExitCodes.Ok, Run(Scene, script));
+
+        // Where the pebbles lie, in front of the stone.
+        Assert.True(new Screenshot(FileIn("parts.png")).DifferenceTo(new Screenshot(FileIn("merged.png")), 300, 420, 680, 220) < 0.5);
+    }
 
     [Fact]
     public void A_script_naming_no_object_fails_the_run_with_its_own_code()
