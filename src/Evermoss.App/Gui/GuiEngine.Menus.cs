@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Evermoss.App.Core;
 using Evermoss.App.Notify;
@@ -145,6 +146,29 @@ public sealed partial class GuiEngine
         SendCustomEvent("SHARED_SCREENSHOT");
         guiStatus = GuiStatus.VistaTombaGenerale;
         UpdateGui(GuiStatus.VistaTombaGenerale);
+    }
+
+    /// <summary>Without a share sheet the general view comes back with a notice of where the picture is.</summary>
+    public void Instance_OnShareUnavailable()
+    {
+        guiStatus = GuiStatus.VistaTombaGenerale;
+        UpdateGui(GuiStatus.VistaTombaGenerale);
+        StartTask(OpenNotice("share_unavailable_title", "share_unavailable_message"));
+    }
+
+    /// <summary>Opens the dialog with a notice and an OK button, as the dialog's callers do: closed and shown first, then slid open.</summary>
+    public IEnumerator OpenNotice(string titleId, string messageId)
+    {
+        if (toastManager is not { } toast)
+        {
+            yield break;
+        }
+
+        yield return null;
+        toast.CloseToastImmediate();
+        toast.SceneObject.SetActive(true);
+        yield return null;
+        yield return toast.OpenToastAnimated(Phrase(titleId), Phrase(messageId), ToastMode.OkOnly, null);
     }
 
     private Dictionary<string, object> PrayParameters()

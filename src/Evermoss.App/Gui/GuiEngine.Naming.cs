@@ -218,16 +218,25 @@ public sealed partial class GuiEngine
         }
 
         Debug.Log(response.message ?? "");
-        if (response.success)
-        {
-            Player.SaveUser(response.user);
-            StartTask(GetUserConfigFromNetwork());
-        }
-        else
+        if (!response.success)
         {
             ShowFeedback(panelNomeCimiteroTextFeedback, response.message ?? ServerAPIEngine.GeneralErrorMessage);
+            return;
         }
+
+        // A success without an account would find no token next and send the player back to the start.
+        if (!HoldsAccount(response))
+        {
+            Debug.LogError("ButtonClick_GraveyardNameOk(): the server's answer holds no account");
+            ShowFeedback(panelNomeCimiteroTextFeedback, ServerAPIEngine.GeneralErrorMessage);
+            return;
+        }
+
+        Player.SaveUser(response.user);
+        StartTask(GetUserConfigFromNetwork());
     }
+
+    private static bool HoldsAccount(LoginResponseModel answer) => answer.user is { token.Length: > 0 };
 
     private void ShowFeedback(TextLabel? label, string phraseKey)
     {

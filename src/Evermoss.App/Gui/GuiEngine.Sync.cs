@@ -311,13 +311,14 @@ public sealed partial class GuiEngine
         }
 
         // Without an account to store, going on would find no token and erase the local cemetery.
-        if (answer.user is not { token.Length: > 0 } user)
+        if (!HoldsAccount(answer))
         {
             Debug.LogError("ButtonUserLoginTapped(): the server's answer holds no account");
-            ShowCredentialsFeedback("ERRORE DI LOGIN");
+            ShowCredentialsFeedback(Phrase(ServerAPIEngine.GeneralErrorMessage));
             return;
         }
 
+        var user = answer.user!;
         ShowCredentialsFeedback(user.username ?? "");
         Player.SaveUser(user);
         StartTask(GetUserConfigFromNetwork());

@@ -192,6 +192,7 @@ public sealed partial class GuiEngine : SingletonBase<GuiEngine>
 
         shareEvents = ShareManager.Instance;
         shareEvents?.OnScreenshotTakenAndShared += Instance_OnScreenshotTakenAndShared;
+        shareEvents?.OnShareUnavailable += Instance_OnShareUnavailable;
         if (mainGui is not null && TextTranslationsEngine.Instance is { } translations)
         {
             StartTask(translations.MakeTranslations(mainGui.Transform));
@@ -215,6 +216,7 @@ public sealed partial class GuiEngine : SingletonBase<GuiEngine>
         try
         {
             shareEvents?.OnScreenshotTakenAndShared -= Instance_OnScreenshotTakenAndShared;
+            shareEvents?.OnShareUnavailable -= Instance_OnShareUnavailable;
         }
         catch (Exception e)
         {
@@ -231,21 +233,8 @@ public sealed partial class GuiEngine : SingletonBase<GuiEngine>
             return;
         }
 
-        orientation.Allowed = IsTablet()
+        orientation.Allowed = Utils.IsTablet()
             ? ScreenOrientations.All
             : orientation.Allowed & ~ScreenOrientations.AllLandscape;
-    }
-
-    // A screen of seven inches or more across counts as a tablet.
-    private bool IsTablet()
-    {
-        var screen = World.TryGetService<IScreenInfo>();
-        if (screen is null || screen.Dpi <= 0f)
-        {
-            return false;
-        }
-
-        double inches = Math.Sqrt((double)screen.Width * screen.Width + (double)screen.Height * screen.Height) / screen.Dpi;
-        return inches >= 7.0;
     }
 }

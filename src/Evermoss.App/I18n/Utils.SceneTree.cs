@@ -53,14 +53,14 @@ public static partial class Utils
     /// <summary>
     /// Whether the device counts as a tablet: Android or iOS, a longer side of at least 800
     /// pixels and a diagonal of at least 6.5 inches (a density of 0 counts as infinitely large).
+    /// A world without a screen or a platform service is no tablet.
     /// </summary>
     public static bool IsTablet()
     {
         var world = World.Current;
-        var screen = world.Screen;
-        var platform = world.Platform.Platform;
-        if (Math.Max(screen.Width, screen.Height) < TabletMinLongSidePixels
-            || platform is not (RuntimePlatformKind.Android or RuntimePlatformKind.IPhonePlayer))
+        if (world.TryGetService<IScreenInfo>() is not { } screen
+            || world.TryGetService<IPlatformIdentity>()?.Platform is not (RuntimePlatformKind.Android or RuntimePlatformKind.IPhonePlayer)
+            || Math.Max(screen.Width, screen.Height) < TabletMinLongSidePixels)
         {
             return false;
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using Evermoss.App.Gui;
 using Evermoss.App.I18n;
 using Evermoss.Engine.Core;
+using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Tasks;
 
@@ -14,6 +15,9 @@ public sealed class ShareManager : SingletonBase<ShareManager>
 
     /// <summary>Raised once per share, as soon as the share sheet is open.</summary>
     public event Action? OnScreenshotTakenAndShared;
+
+    /// <summary>Raised instead when there is no share sheet or it refused the file; the picture stays in the data folder.</summary>
+    public event Action? OnShareUnavailable;
 
     /// <summary>Captures the screen to the share file and hands it to the share sheet.</summary>
     public IEnumerator OpenNativeSharing()
@@ -34,7 +38,34 @@ public sealed class ShareManager : SingletonBase<ShareManager>
             Debug.LogError("Il file non eseste: " + path);
         }
 
-        World.ShareSheet.ShareFile(path, text, subject, "Evermoss");
-        OnScreenshotTakenAndShared?.Invoke();
+        if (Share(path, text, subject))
+        {
+            OnScreenshotTakenAndShared?.Invoke();
+        }
+        else
+        {
+            OnShareUnavailable?.Invoke();
+        }
+    }
+
+    // A desktop may have no share sheet; the interface hidden for the capture must come back all the same.
+    private bool Share(string path, string text, string subject)
+    {
+        if (World.TryGetService<IShareSheet>() is not { } sheet)
+        {
+            Debug.LogWarning("ShareManager: no share sheet on this device; the picture stays at " + path);
+            return false;
+        }
+
+        try
+        {
+            sheet.ShareFile(path, text, subject, "Evermoss");
+            return true;
+        }
+        catch (Exception e)
+        {
+            Debug.LogError("ShareManager: the share sheet failed: " + e.Message);
+            return false;
+        }
     }
 }

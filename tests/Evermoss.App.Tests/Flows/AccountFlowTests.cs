@@ -53,10 +53,10 @@ public sealed class AccountFlowTests(ReferenceServer server)
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200}")]
-    [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200,\"user\":{\"username\":\"tigli\",\"token\":\"\"}}")]
-    public void A_login_answered_without_an_account_says_so_and_keeps_the_local_cemetery(string body)
+    [InlineData("", null)]
+    [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200}", "server_general_error")]
+    [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200,\"user\":{\"username\":\"tigli\",\"token\":\"\"}}", "server_general_error")]
+    public void A_login_answered_without_an_account_says_so_and_keeps_the_local_cemetery(string body, string? phraseId)
     {
         using var endpoint = new RawHttpEndpoint(body == "" ? CannedAnswer.Empty(200) : CannedAnswer.Json(200, body));
         using var device = FlowDevice.Create(endpoint.BaseUrl);
@@ -67,7 +67,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         device.RunUntil(() => panels.Feedback.Text != InProgress, "the login answer");
         device.Scene.Frames(10);
 
-        Assert.Equal("ERRORE DI LOGIN", panels.Feedback.Text);
+        Assert.Equal(phraseId is null ? "ERRORE DI LOGIN" : I18NManager.Instance!.getLanguagePhrasePurged(phraseId), panels.Feedback.Text);
         Assert.Null(device.Player.GetUserToken());
         Assert.Single(device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs);
         Assert.False(device.InStartScene);

@@ -73,9 +73,11 @@ internal sealed class GuiScene : IDisposable
     public TombConfiguration Tomb => TombsConfigurationEngine.Instance!.GetCurrentTombConfigurationSelected()!;
 
     /// <param name="apiBaseUrl">The server to talk to; none: the shipped settings.</param>
-    public static GuiScene Create(string? apiBaseUrl = null)
+    /// <param name="device">Sets up the fake device before the controller starts.</param>
+    public static GuiScene Create(string? apiBaseUrl = null, Action<TestWorld>? device = null)
     {
         var test = AppTestWorld.Create();
+        device?.Invoke(test);
         if (apiBaseUrl is not null)
         {
             test.World.SetService(TestDeploymentSettings.ForServer(test.Paths, apiBaseUrl, ServerLinkWorld.ApiKey));
