@@ -57,18 +57,12 @@ public sealed partial class GuiSceneComposer
     // Services start in this order: settings, profile, tombs store (which loads the cemetery), then
     // the rest; the GUI controller comes after them. Services that outlived the previous scene stay.
     // The catalogue is the scene's content and is read again with each composition.
-    private static void AddServices(SceneObject host)
+    private static void AddServices(SceneObject host) => SceneServices.EnsureShared(host, own =>
     {
-        SceneServices.Ensure<AppConfigurationManager>(host);
-        SceneServices.Ensure<PlayerManager>(host);
-        SceneServices.Ensure<TombsConfigurationEngine>(host);
-        SceneServices.Ensure<ConfigurationManager>(host);
-        CatalogueLoader.LoadInto(ConfigurationManager.Instance!, host.World.Resources);
-        SceneServices.Ensure<I18NManager>(host);
-        SceneServices.Ensure<TextTranslationsEngine>(host);
-        SceneServices.Ensure<ServerAPIEngine>(host);
-        SceneServices.LoadPhrasesNow();
-    }
+        SceneServices.Ensure<TombsConfigurationEngine>(own);
+        SceneServices.Ensure<ConfigurationManager>(own);
+        CatalogueLoader.LoadInto(ConfigurationManager.Instance!, own.World.Resources);
+    });
 
     private void Build()
     {

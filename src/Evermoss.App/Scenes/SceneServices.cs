@@ -1,4 +1,6 @@
+using Evermoss.App.Core;
 using Evermoss.App.I18n;
+using Evermoss.App.ServerLink;
 using Evermoss.Engine.Core;
 
 namespace Evermoss.App.Scenes;
@@ -14,6 +16,22 @@ internal static class SceneServices
         {
             host.AddComponent<T>();
         }
+    }
+
+    /// <summary>
+    /// The services both scenes share, in their start order: settings, profile, then the scene's
+    /// own (<paramref name="sceneOwn"/>), phrases, text translation and the server link; the
+    /// phrase table is loaded at once for the labels composed next.
+    /// </summary>
+    public static void EnsureShared(SceneObject host, Action<SceneObject>? sceneOwn = null)
+    {
+        Ensure<AppConfigurationManager>(host);
+        Ensure<PlayerManager>(host);
+        sceneOwn?.Invoke(host);
+        Ensure<I18NManager>(host);
+        Ensure<TextTranslationsEngine>(host);
+        Ensure<ServerAPIEngine>(host);
+        LoadPhrasesNow();
     }
 
     /// <summary>Loads the phrase table now: labels composed next read their phrases before the services' own start.</summary>

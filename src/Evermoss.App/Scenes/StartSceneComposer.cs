@@ -47,36 +47,12 @@ public sealed partial class StartSceneComposer
     /// <summary>Builds the scene's objects in the world's active scene.</summary>
     public static void Compose(World world, Scene scene)
     {
-        AddServices(new SceneObject("Services", world));
+        SceneServices.EnsureShared(new SceneObject("Services", world));
         new StartSceneComposer(world).Build();
     }
 
     /// <summary>The start scene's controller in <paramref name="world"/>; none when the scene is not loaded.</summary>
     public static PanelStartManager? FindManager(World world) => world.FindFirstObjectOfType<PanelStartManager>(includeInactive: true);
-
-    private static void AddServices(SceneObject host)
-    {
-        Ensure<AppConfigurationManager>(host);
-        Ensure<PlayerManager>(host);
-        Ensure<I18NManager>(host);
-        Ensure<TextTranslationsEngine>(host);
-        Ensure<ServerAPIEngine>(host);
-
-        // The labels composed below read their phrases now, before the services' own start.
-        if (I18NManager.Instance is { initialized: false } phrases)
-        {
-            phrases.InitializeLanguageSystem();
-        }
-    }
-
-    private static void Ensure<T>(SceneObject host)
-        where T : Component, new()
-    {
-        if (host.World.FindFirstObjectOfType<T>(includeInactive: true) is null)
-        {
-            host.AddComponent<T>();
-        }
-    }
 
     private void Build()
     {
