@@ -93,17 +93,16 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
 
         Raylib_cs.Raylib.UploadMesh(ref rl, false);
-        // Drawing reads the GPU buffers only; the CPU copies would just double the memory.
+        // Drawing reads the GPU buffers only; the CPU copies would just double the memory. The
+        // index array stays: raylib draws indexed only while the mesh still points at it.
         Raylib_cs.Raylib.MemFree(rl.Vertices);
         Raylib_cs.Raylib.MemFree(rl.Normals);
         Raylib_cs.Raylib.MemFree(rl.TexCoords);
         Raylib_cs.Raylib.MemFree(rl.Colors);
-        Raylib_cs.Raylib.MemFree(rl.Indices);
         rl.Vertices = null;
         rl.Normals = null;
         rl.TexCoords = null;
         rl.Colors = null;
-        rl.Indices = null;
         return rl;
     }
 

@@ -61,6 +61,9 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         var shot = new Screenshot(FileIn("first.png"));
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 40, "the first frame looks blank");
+        // The pale stone stands where the camera looks, and the ground lies below it.
+        Assert.True(shot.Share(p => p.r > 140 && p.g > 140 && p.b > 130, 590, 260, 100, 120) > 0.8, "the stone is not where it stands");
+        Assert.True(shot.Share(p => p.g > p.r && p.g > p.b, 0, 620, 1280, 100) > 0.8, "the ground is not below");
         // The amber label sits on the stone in the middle of the view.
         double amber = shot.Share(p => p.r > 170 && p.g is > 90 and < 200 && p.b < 90, 440, 200, 400, 300);
         Assert.True(amber > 0.005, $"no amber text on the stone ({amber:P2} of the area)");
