@@ -88,6 +88,13 @@ public sealed class TextTranslationsEngine : SingletonBase<TextTranslationsEngin
             return;
         }
 
-        label.Text = I18NManager.Instance?.getLanguagePhrasePurged(marker.phrase_id) ?? marker.phrase_id;
+        var text = I18NManager.Instance?.getLanguagePhrasePurged(marker.phrase_id) ?? marker.phrase_id;
+        label.Text = text;
+
+        // A field writes its own placeholder onto its hint label whenever its text changes: it must hold the phrase too.
+        if (marker.SceneObject.Transform.Parent?.SceneObject.GetComponent<TextField>() is { } field && ReferenceEquals(field.PlaceholderLabel, label))
+        {
+            field.Placeholder = text;
+        }
     }
 }

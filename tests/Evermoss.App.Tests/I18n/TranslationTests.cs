@@ -52,6 +52,31 @@ public class TranslationTests
     }
 
     [Fact]
+    public void A_fields_hint_keeps_its_phrase_when_the_text_is_emptied_and_follows_the_language()
+    {
+        using var world = new PhraseWorld(("en", English), ("it", Italian));
+        var root = new SceneObject("Root");
+        var fieldObject = new SceneObject("Field", root.Transform);
+        var field = fieldObject.AddComponent<TextField>();
+        var hint = Labelled("Placeholder", fieldObject.Transform, "next").GetComponent<TextLabel>()!;
+        field.PlaceholderLabel = hint;
+        field.CharacterLimit = 30;
+        var engine = TextTranslationsEngine.Instance!;
+        engine.DiscoverTranslationTexts(root.Transform);
+        engine.TranslateAllTexts();
+
+        field.Text = "Rosa";
+        field.Text = "";
+        Assert.Equal(("Next", true), (hint.Text, hint.SceneObject.ActiveSelf));
+
+        AppConfigurationManager.Instance!.ChangeAppLanguage("it");
+        I18NManager.Instance!.UpdateCurrentLanguage();
+        engine.TranslateAllTexts();
+        field.Text = "";
+        Assert.Equal("Avanti", hint.Text);
+    }
+
+    [Fact]
     public void Bad_markers_are_skipped_and_the_others_still_translate()
     {
         using var world = new PhraseWorld(("en", English));
