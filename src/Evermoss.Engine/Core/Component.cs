@@ -183,6 +183,7 @@ public abstract class Component
         }
 
         IsDestroyed = true;
+        World.Unregister();
         OnDestroyedByEngine();
     }
 

@@ -17,22 +17,9 @@ public sealed partial class World
 
         AdvanceSceneLoads();
         RunPendingStarts();
-        foreach (var c in ActiveComponents())
-        {
-            if (c.Started)
-            {
-                Invoke(c, c.Update, nameof(Component.Update));
-            }
-        }
-
+        RunFrameHook(updaters, static c => c.Update(), nameof(Component.Update));
         Tasks.ResumeUpdatePhase();
-        foreach (var c in ActiveComponents())
-        {
-            if (c.Started)
-            {
-                Invoke(c, c.LateUpdate, nameof(Component.LateUpdate));
-            }
-        }
+        RunFrameHook(lateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
 
         if (RenderHook is { } render)
         {
@@ -92,8 +79,6 @@ public sealed partial class World
     /// <summary>Every component of the loaded scenes, in tree order, inactive ones included.</summary>
     public IEnumerable<Component> AllComponents() =>
         LoadedScenes.SelectMany(s => s.AllObjects()).SelectMany(o => o.Components);
-
-    private List<Component> ActiveComponents() => AllComponents().Where(c => c.IsActiveAndEnabled).ToList();
 
     private void RunPendingStarts()
     {

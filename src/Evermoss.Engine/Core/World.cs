@@ -174,6 +174,7 @@ public sealed partial class World : IDisposable
 
     internal void ComponentAdded(Component c)
     {
+        Register(c);
         if (creationBatchDepth > 0)
         {
             deferredCreation.Add(c);
@@ -206,11 +207,16 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>Runs a life-cycle hook, reporting a failure to the debug log instead of ending the frame.</summary>
-    internal void Invoke(Component c, Action hook, string hookName)
+    internal void Invoke(Component c, Action hook, string hookName) => Invoke(c, static (_, h) => h(), hook, hookName);
+
+    /// <summary>The same with the hook given the component (no delegate made per call in the frame loop).</summary>
+    internal void Invoke(Component c, Action<Component> hook, string hookName) => Invoke(c, static (c, h) => h(c), hook, hookName);
+
+    private void Invoke<TState>(Component c, Action<Component, TState> call, TState state, string hookName)
     {
         try
         {
-            hook();
+            call(c, state);
         }
         catch (Exception e)
         {
