@@ -32,6 +32,12 @@ public static class CameraRigBuilder
     private static readonly Vector3 EpigraphAt = new(0f, 0.74f, -0.9f);
     private static readonly Vector3 EpigraphShotAt = new(0f, 0.9f, 0.08f);
 
+    // The middles of the ornament and the candle holder on the default cover, and how far such a
+    // middle stands above its anchor on the cover.
+    private static readonly Vector3 AccessoryAt = new(-0.31f, 0.36f, 0.74f);
+    private static readonly Vector3 CandleHolderAt = new(-0.32f, 0.36f, -0.64f);
+    private static readonly Vector3 AnchorToMiddle = new(0f, 0.17f, 0f);
+
     public static CameraRig Build(World world, Transform? parent)
     {
         var root = new SceneObject(RootName, world, parent);
@@ -106,12 +112,18 @@ public static class CameraRigBuilder
         Tagged(group, CameraRigEngine.TagPortaFoto, new(0f, 1.05f, 0.2f), new(0f, 1.05f, -0.9f), 40f);
         // High enough to keep the pot's flowers, not only the pot, in the frame.
         Tagged(group, CameraRigEngine.TagFioriVaso, new(0.95f, 1.1f, 0.55f), new(0.27f, 0.55f, -0.68f), 45f);
-        Tagged(group, CameraRigEngine.TagAccessorio, new(-0.9f, 1f, 0.6f), new(-0.27f, 0.4f, -0.33f), 45f);
-        Tagged(group, CameraRigEngine.TagPortaLumino, new(-0.7f, 0.85f, 0.3f), new(-0.27f, 0.3f, -0.71f), 45f);
+        // The ornament stands at the cover's foot, the candle holder at the headstone's left: each
+        // shot keeps to its anchor, wherever the chosen cover puts it.
+        FollowAnchor(Tagged(group, CameraRigEngine.TagAccessorio, new(-0.85f, 0.75f, 1.6f), AccessoryAt, 45f), "placeholder_accessorio", AccessoryAt);
+        FollowAnchor(Tagged(group, CameraRigEngine.TagPortaLumino, new(-0.8f, 0.9f, 0.35f), CandleHolderAt, 45f), "placeholder_portalumino", CandleHolderAt);
     }
 
-    private static void Tagged(SceneObject group, string tag, Vector3 position, Vector3 subject, float fieldOfView) =>
-        Shot(group, tag, position, subject, fieldOfView).SceneObject.Tag = tag;
+    private static VirtualCamera Tagged(SceneObject group, string tag, Vector3 position, Vector3 subject, float fieldOfView)
+    {
+        var shot = Shot(group, tag, position, subject, fieldOfView);
+        shot.SceneObject.Tag = tag;
+        return shot;
+    }
 
     /// <summary>Moves <paramref name="shot"/> with the first object tagged <paramref name="tag"/>, keeping its framing of <paramref name="subject"/>.</summary>
     private static void Follow(VirtualCamera shot, string tag, Vector3 subject)
@@ -120,6 +132,13 @@ public static class CameraRigBuilder
         follow.tag = tag;
         follow.offset = shot.Transform.Position - subject;
         follow.aim = Aim(shot.Transform.Position, subject, shot.FieldOfView) - subject;
+    }
+
+    /// <summary>Like <see cref="Follow"/> for an element standing on a cover anchor: the shot frames its middle, not its foot.</summary>
+    private static void FollowAnchor(VirtualCamera shot, string anchorTag, Vector3 subject)
+    {
+        Follow(shot, anchorTag, subject - AnchorToMiddle);
+        shot.SceneObject.GetComponent<ShotFollowsTag>()!.aim += AnchorToMiddle;
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ internal static class NeighbourGraves
     // Weathered: a little darker and greyer than the tomb's fresh stone.
     private static readonly Color Weathered = new(0.86f, 0.86f, 0.84f);
 
-    private static readonly float[] FrontRow = [-9.4f, -6.8f, -4.3f, 4.3f, 6.8f, 9.4f];
+    private static readonly float[] FrontRow = [-9.8f, -7.5f, -5.2f, 6.3f, 8.6f, 10.9f];
     private static readonly float[] BackRow = [-9.4f, -6.7f, -4f, -1.3f, 1.4f, 4.1f, 6.8f, 9.5f];
     private static readonly float[] FarRow = [-6.8f, -4f, -1.2f, 1.6f, 4.4f, 7.2f];
 

@@ -16,6 +16,7 @@ public static class ContentComponents
         registry.Register<PhotoHolderItemManager>();
         registry.Register<ItemMenuLabel>();
         registry.Register<FaceCamera>();
+        registry.Register<EpigraphEngraving>();
         registry.Register<NestedTemplate>();
     }
 }
