@@ -9,6 +9,7 @@ public sealed class SceneObject
 
     private readonly List<Component> components = [];
     private bool activeSelf = true;
+    private string tag = Untagged;
 
     /// <summary>Makes a root object in the world's active scene, or a child of <paramref name="parent"/>.</summary>
     public SceneObject(string name, Transform? parent = null)
@@ -34,7 +35,15 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            World.TreeChanged();
+        }
+    }
 
     public World World { get; }
 
@@ -80,6 +89,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         components.Add(component);
+        World.TreeChanged();
         World.ComponentAdded(component);
         return component;
     }
@@ -134,7 +144,11 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        World.TreeChanged();
+    }
 
     internal void MoveToScene(Scene? scene)
     {
@@ -142,6 +156,8 @@ public sealed class SceneObject
         {
             t.SceneObject.Scene = scene;
         }
+
+        World.TreeChanged();
     }
 
     internal void SetRootScene(Scene scene) => MoveToScene(scene);
@@ -158,7 +174,11 @@ public sealed class SceneObject
         }
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        World.TreeChanged();
+    }
 
     public override string ToString() => Name;
 }

@@ -108,11 +108,14 @@ public class Transform
         if (Parent is null)
         {
             SceneObject.Scene?.MoveRoot(SceneObject, index);
-            return;
+        }
+        else
+        {
+            Parent.children.Remove(this);
+            Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
         }
 
-        Parent.children.Remove(this);
-        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        SceneObject.World.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -165,10 +168,15 @@ public class Transform
             Rotation = worldRotation;
         }
 
+        SceneObject.World.TreeChanged();
         SceneObject.HierarchyChanged();
     }
 
-    internal void DetachChild(Transform child) => children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        children.Remove(child);
+        SceneObject.World.TreeChanged();
+    }
 
     /// <summary>Finds a descendant by a slash-separated path of names ("a/b/c"), inactive ones included.</summary>
     public Transform? Find(string path)

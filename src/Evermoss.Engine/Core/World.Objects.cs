@@ -4,28 +4,25 @@ public sealed partial class World
 {
     /// <summary>The first active object named <paramref name="name"/>, in tree order.</summary>
     public SceneObject? Find(string name) =>
-        AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.Name == name);
+        Array.Find(IndexedObjects(), o => o.Name == name && o.ActiveInHierarchy);
 
     /// <summary>Every object of the loaded scenes in tree order, inactive ones included.</summary>
-    public IEnumerable<SceneObject> AllObjects() => LoadedScenes.SelectMany(s => s.AllObjects());
+    public IEnumerable<SceneObject> AllObjects() => IndexedObjects();
 
     public SceneObject? FindWithTag(string tag, bool includeInactive = false) =>
-        FindObjectsWithTag(tag, includeInactive).FirstOrDefault();
+        Array.Find(IndexedWithTag(tag), o => includeInactive || o.ActiveInHierarchy);
 
     public IReadOnlyList<SceneObject> FindObjectsWithTag(string tag, bool includeInactive = false) =>
-        AllObjects().Where(o => o.CompareTag(tag) && (includeInactive || o.ActiveInHierarchy)).ToList();
+        Array.FindAll(IndexedWithTag(tag), o => includeInactive || o.ActiveInHierarchy);
 
     public T? FindFirstObjectOfType<T>(bool includeInactive = false)
-        where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+        where T : class => Array.Find(IndexedOfType<T>(), c => IsFound((Component)(object)c, includeInactive));
 
     public IReadOnlyList<T> FindObjectsOfType<T>(bool includeInactive = false)
-        where T : class =>
-        AllObjects()
-            .Where(o => includeInactive || o.ActiveInHierarchy)
-            .SelectMany(o => o.Components)
-            .Where(c => !c.IsDestroyed && (includeInactive || c.Enabled))
-            .OfType<T>()
-            .ToList();
+        where T : class => Array.FindAll(IndexedOfType<T>(), c => IsFound((Component)(object)c, includeInactive));
+
+    private static bool IsFound(Component c, bool includeInactive) =>
+        !c.IsDestroyed && (includeInactive || (c.Enabled && c.SceneObject.ActiveInHierarchy));
 
     /// <summary>Destroys the object and its children at the end of the current frame.</summary>
     public void Destroy(SceneObject? o)
@@ -78,6 +75,7 @@ public sealed partial class World
         }
 
         pendingDestroy.Remove(o);
+        TreeChanged();
     }
 
     public void DestroyImmediate(Component? c)

@@ -113,6 +113,7 @@ public sealed partial class World : IDisposable
         var scene = new Scene(name);
         scenes.Add(scene);
         ActiveScene = scene;
+        TreeChanged();
         using (BatchCreation())
         {
             compose(this, scene);
