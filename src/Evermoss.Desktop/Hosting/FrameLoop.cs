@@ -21,7 +21,7 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
         var world = session.World;
         long last = Stopwatch.GetTimestamp();
         int frames = 0;
-        bool focused = true, minimized = false;
+        var windowEvents = new WindowEvents(world);
         int code = ExitCodes.Ok;
         while (!session.Window.CloseRequested && !session.Application.QuitRequested)
         {
@@ -58,14 +58,13 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
                 session.Window.ToggleFullscreen();
             }
 
-            Notify(ref focused, Raylib.IsWindowFocused(), world.Focus);
-            Notify(ref minimized, Raylib.IsWindowMinimized(), world.Pause);
             float dt = (float)Math.Min(Stopwatch.GetElapsedTime(last).TotalSeconds, MaxDeltaSeconds);
             last = Stopwatch.GetTimestamp();
             long tickStart = Stopwatch.GetTimestamp();
             world.Tick(dt);
             double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
             session.Audio.Update(world);
+            windowEvents.AfterFrame(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             frames++;
             statistics?.FirstFrameShown();
             double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
@@ -88,15 +87,6 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
         else
         {
             Console.Error.WriteLine($"The screenshot could not be written to {Path.GetFullPath(file)}.");
-        }
-    }
-
-    private static void Notify(ref bool known, bool now, Action<bool> send)
-    {
-        if (known != now)
-        {
-            known = now;
-            send(now);
         }
     }
 }

@@ -104,7 +104,7 @@ internal static class LitShaderSource
                 // Vertical faces darken where they meet the ground: contact shading for free.
                 float contact = mix(1.0, smoothstep(-0.05, 0.45, fragPosition.y) * 0.45 + 0.55, 1.0 - abs(n.y));
                 vec3 diffuse = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) * contact;
-                vec3 spec = vec3(0.0);
+                vec3 specular = vec3(0.0);
                 // Matte surfaces (lawn, foliage, soil) skip the highlights: most of the screen.
                 bool glossy = specAmount > 0.02;
                 vec3 l = -sunDir;
@@ -113,14 +113,14 @@ internal static class LitShaderSource
                 {
                     float sun = sunVisibility(n, l);
                     diffuse += sunColor * ndl * sun;
-                    if (glossy) spec += highlight(n, v, l, sunColor, shininess) * sun;
+                    if (glossy) specular += highlight(n, v, l, sunColor, shininess) * sun;
                 }
                 if (moonColor != vec3(0.0))
                 {
                     l = -moonDir;
                     ndl = max(dot(n, l), 0.0);
                     diffuse += moonColor * ndl;
-                    if (glossy && ndl > 0.0) spec += highlight(n, v, l, moonColor, shininess);
+                    if (glossy && ndl > 0.0) specular += highlight(n, v, l, moonColor, shininess);
                 }
                 for (int i = 0; i < 4; i++)
                 {
@@ -132,14 +132,14 @@ internal static class LitShaderSource
                     fall *= fall;
                     l = d / max(dist, 0.0001);
                     diffuse += pointColor[i] * max(dot(n, l), 0.0) * fall;
-                    if (glossy) spec += highlight(n, v, l, pointColor[i], shininess) * fall;
+                    if (glossy) specular += highlight(n, v, l, pointColor[i], shininess) * fall;
                 }
                 vec3 specColor = mix(vec3(1.0), base.rgb * 1.6, metallic);
                 color = base.rgb * diffuse * (1.0 - 0.6 * metallic);
                 if (glossy)
                 {
                     float fresnel = pow(1.0 - max(dot(n, v), 0.0), 4.0) * specAmount;
-                    color += spec * specColor * specAmount + skyAmbient * fresnel * 0.35;
+                    color += specular * specColor * specAmount + skyAmbient * fresnel * 0.35;
                 }
                 if (shading == 3) color += emission;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evermoss.Desktop.Hosting;
+using Evermoss.Desktop.Tests.Hosting;
 using Evermoss.Desktop.Scenery;
 using Evermoss.Engine.Audio;
 using Evermoss.App.Core;
@@ -67,6 +68,20 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         // The amber label sits on the stone in the middle of the view.
         double amber = shot.Share(p => p.r > 170 && p.g is > 90 and < 200 && p.b < 90, 440, 200, 400, 300);
         Assert.True(amber > 0.005, $"no amber text on the stone ({amber:P2} of the area)");
+    }
+
+    [Fact]
+    public void The_running_game_is_told_once_that_it_has_the_focus()
+    {
+        FocusJournal? journal = null;
+        AssertRuns(Run(w =>
+        {
+            TestScenes.Stone(w);
+            journal = new SceneObject("journal", w).AddComponent<FocusJournal>();
+        }, frames: 5));
+
+        // Under Xvfb the window keeps the input focus, so nothing follows the first event.
+        Assert.Equal(["focus"], journal!.Events);
     }
 
     [Fact]
