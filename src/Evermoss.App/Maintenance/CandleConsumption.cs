@@ -186,15 +186,10 @@ public sealed class CandleConsumption : Component
     /// <summary>Bound to the new-candle button: pays, lights a new candle and closes the menu shortly after.</summary>
     public void ButtonClick_ActionRecovery()
     {
-        var player = PlayerManager.Instance;
-        if (player is not null)
-        {
-            var configuration = player.GetPlayerConfiguration();
-            configuration.coins_balance ??= new CoinsBalance();
-            configuration.coins_balance.amount -= costoNuovoLumino;
-            player.ConfigurationStorePrefs();
-        }
+        PlayerManager.Instance?.UpdateCoins(-costoNuovoLumino);
 
+        // The top bar shows the balance the purchase left.
+        GuiEngine.Instance?.UpdateCoinsBalanceGUI();
         InitializeLumino();
         StartTask(CloseMenuLater());
     }
