@@ -58,16 +58,18 @@ internal sealed class GpuResources : IDisposable
         frame++;
         if (frame % 60 == 0)
         {
-            Sweep(meshes);
-            Sweep(textures);
+            Sweep(meshes, static _ => true);
+
+            // A texture that gave up its pixels has its only copy on the GPU.
+            Sweep(textures, static t => t.IsReadable);
         }
     }
 
-    private void Sweep<TKey, TResource>(Dictionary<TKey, Entry<TResource>> cache)
+    private void Sweep<TKey, TResource>(Dictionary<TKey, Entry<TResource>> cache, Func<TKey, bool> releasable)
         where TKey : notnull
         where TResource : IDisposable
     {
-        foreach (var (key, entry) in cache.Where(p => frame - p.Value.LastUsed > IdleFrames).ToArray())
+        foreach (var (key, entry) in cache.Where(p => frame - p.Value.LastUsed > IdleFrames && releasable(p.Key)).ToArray())
         {
             entry.Resource.Dispose();
             cache.Remove(key);

@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using Evermoss.Engine.Graphics;
 using Raylib_cs;
 using EngineTexture = Evermoss.Engine.Graphics.Texture2D;
@@ -39,20 +39,18 @@ internal sealed unsafe class GpuTexture : IDisposable
         RlTexture texture;
         if (mipmapped)
         {
-            // A pooled buffer: textures load in bursts, and fresh large arrays would pile up until a full collection.
+            // Native memory, freed at once: textures load in bursts, and neither fresh large arrays
+            // (kept until a full collection) nor pooled ones (kept for good) should outlive the upload.
             int size = MipChain.Size(source.Width, source.Height, out int levels);
-            var buffer = ArrayPool<byte>.Shared.Rent(size);
+            var buffer = (byte*)NativeMemory.Alloc((nuint)size);
             try
             {
-                MipChain.Build(source.RawPixels, source.Width, source.Height, buffer);
-                fixed (byte* pixels = buffer)
-                {
-                    texture = Load(pixels, source, levels);
-                }
+                MipChain.Build(source.RawPixels, source.Width, source.Height, new Span<byte>(buffer, size));
+                texture = Load(buffer, source, levels);
             }
             finally
             {
-                ArrayPool<byte>.Shared.Return(buffer);
+                NativeMemory.Free(buffer);
             }
         }
         else
@@ -66,7 +64,9 @@ internal sealed unsafe class GpuTexture : IDisposable
         // Bilinear within the nearest mip level: half the texel reads of trilinear.
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, tiled || source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return new GpuTexture(texture, source.Version, source.Width, source.Height, HasSeeThroughPixels(source.RawPixels));
+        var made = new GpuTexture(texture, source.Version, source.Width, source.Height, HasSeeThroughPixels(source.RawPixels));
+        source.Uploaded();
+        return made;
     }
 
     private static RlTexture Load(void* pixels, EngineTexture source, int levels) => Raylib.LoadTextureFromImage(new Image
@@ -93,6 +93,7 @@ internal sealed unsafe class GpuTexture : IDisposable
 
         Version = source.Version;
         SeeThrough = HasSeeThroughPixels(source.RawPixels);
+        source.Uploaded();
         return true;
     }
 

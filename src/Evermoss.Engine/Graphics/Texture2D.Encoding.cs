@@ -8,6 +8,7 @@ public sealed partial class Texture2D
     /// <summary>The texture as a PNG file (RGBA, top row first as PNG requires).</summary>
     public byte[] EncodeToPng()
     {
+        var pixels = Pixels;
         var data = new byte[Width * Height * 4];
         for (int y = 0; y < Height; y++)
         {
@@ -59,7 +60,7 @@ public sealed partial class Texture2D
             for (int x = 0; x < image.Width; x++)
             {
                 int o = (y * image.Width + x) * 4;
-                texture.pixels[target + x] = new Color32(image.Data[o], image.Data[o + 1], image.Data[o + 2], image.Data[o + 3]);
+                texture.pixelBuffer![target + x] = new Color32(image.Data[o], image.Data[o + 1], image.Data[o + 2], image.Data[o + 3]);
             }
         }
 

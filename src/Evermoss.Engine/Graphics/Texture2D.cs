@@ -3,11 +3,13 @@ namespace Evermoss.Engine.Graphics;
 /// <summary>
 /// A managed RGBA32 pixel buffer. Row 0 is the bottom row, so pixel (x, y) sits at texture
 /// coordinates ((x + 0.5) / width, (y + 0.5) / height). Changes reach the GPU only after
-/// <see cref="Apply"/>, which raises <see cref="Version"/> for the backend to notice.
+/// <see cref="Apply()"/>, which raises <see cref="Version"/> for the backend to notice. A texture
+/// applied with <c>makeNoLongerReadable</c> gives up its pixels once the backend has uploaded them.
 /// </summary>
 public sealed partial class Texture2D
 {
-    private Color32[] pixels;
+    private Color32[]? pixelBuffer;
+    private bool releaseAfterUpload;
 
     public Texture2D(int width, int height, bool mipChain = false)
     {
@@ -16,7 +18,7 @@ public sealed partial class Texture2D
         Width = width;
         Height = height;
         HasMipmaps = mipChain;
-        pixels = new Color32[width * height];
+        pixelBuffer = new Color32[width * height];
     }
 
     public string Name { get; set; } = "";
@@ -29,14 +31,43 @@ public sealed partial class Texture2D
 
     public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
 
-    /// <summary>Raised by every <see cref="Apply"/>; the backend re-uploads when it changes.</summary>
+    /// <summary>Raised by every <see cref="Apply()"/>; the backend re-uploads when it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Whether the pixels can be read and written; false once released after upload.</summary>
+    public bool IsReadable => pixelBuffer is not null;
+
+    /// <summary>Whether the backend is to release the pixels once it has uploaded them.</summary>
+    public bool ReleasesPixelsAfterUpload => releaseAfterUpload && pixelBuffer is not null;
+
     /// <summary>The pixels, bottom row first, for the backend's upload.</summary>
-    public ReadOnlySpan<Color32> RawPixels => pixels;
+    public ReadOnlySpan<Color32> RawPixels => Pixels;
+
+    private Color32[] Pixels => pixelBuffer ?? throw new InvalidOperationException(
+        $"Texture '{Name}' is not readable: its pixels were released after upload (Apply(makeNoLongerReadable: true)).");
 
     /// <summary>Marks the pixels as changed so the backend uploads them.</summary>
-    public void Apply() => Version++;
+    public void Apply() => Apply(makeNoLongerReadable: false);
+
+    /// <summary>
+    /// Marks the pixels as changed; with <paramref name="makeNoLongerReadable"/> the managed copy is
+    /// dropped once the backend has uploaded it, after which reading or writing pixels throws.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        _ = Pixels;
+        Version++;
+        releaseAfterUpload |= makeNoLongerReadable;
+    }
+
+    /// <summary>Called by the backend once the pixels are on the GPU: drops them when the texture asked for it.</summary>
+    public void Uploaded()
+    {
+        if (releaseAfterUpload)
+        {
+            pixelBuffer = null;
+        }
+    }
 
     /// <summary>Resizes the buffer, discarding its content (all pixels transparent black).</summary>
     public void Reinitialize(int width, int height)
@@ -45,29 +76,32 @@ public sealed partial class Texture2D
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        pixels = new Color32[width * height];
+        pixelBuffer = new Color32[width * height];
+        releaseAfterUpload = false;
     }
 
     /// <summary>The pixel at (x, y); coordinates outside the texture follow <see cref="WrapMode"/>.</summary>
-    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Color GetPixel(int x, int y) => Pixels[Index(x, y)];
 
-    public Color32 GetPixel32(int x, int y) => pixels[Index(x, y)];
+    public Color32 GetPixel32(int x, int y) => Pixels[Index(x, y)];
 
     /// <summary>Sets one pixel; coordinates outside the texture are ignored.</summary>
     public void SetPixel(int x, int y, Color color)
     {
+        var pixels = Pixels;
         if (x >= 0 && y >= 0 && x < Width && y < Height)
         {
             pixels[y * Width + x] = color;
         }
     }
 
-    public Color[] GetPixels() => Array.ConvertAll(pixels, p => (Color)p);
+    public Color[] GetPixels() => Array.ConvertAll(Pixels, p => (Color)p);
 
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Pixels.Clone();
 
     public void SetPixels(Color[] colors)
     {
+        var pixels = Pixels;
         CheckLength(colors.Length);
         for (int i = 0; i < colors.Length; i++)
         {
@@ -78,7 +112,7 @@ public sealed partial class Texture2D
     public void SetPixels32(Color32[] colors)
     {
         CheckLength(colors.Length);
-        colors.CopyTo(pixels, 0);
+        colors.CopyTo(Pixels, 0);
     }
 
     /// <summary>
@@ -106,9 +140,9 @@ public sealed partial class Texture2D
 
     private void CheckLength(int length)
     {
-        if (length != pixels.Length)
+        if (length != Pixels.Length)
         {
-            throw new ArgumentException($"Expected {pixels.Length} pixels for {Width}x{Height}, got {length}.");
+            throw new ArgumentException($"Expected {Pixels.Length} pixels for {Width}x{Height}, got {length}.");
         }
     }
 }
