@@ -82,14 +82,14 @@ public static class CameraRigBuilder
     private static void ConfigureOrbit(OrbitCamera orbit, Transform target)
     {
         orbit.Follow = target;
-        orbit.FieldOfView = 55f;
+        orbit.FieldOfView = 44f;
 
         // The general view is live at start.
         orbit.Priority = CameraRigEngine.LivePriority;
         orbit.TopRig.Height = 2.7f;
         orbit.TopRig.Radius = 2f;
         orbit.MiddleRig.Height = 1f;
-        orbit.MiddleRig.Radius = 3.5f;
+        orbit.MiddleRig.Radius = 3.3f;
         orbit.BottomRig.Height = 0.15f;
         orbit.BottomRig.Radius = 3.4f;
 
