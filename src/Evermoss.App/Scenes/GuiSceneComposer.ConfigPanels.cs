@@ -13,6 +13,7 @@ namespace Evermoss.App.Scenes;
 public sealed partial class GuiSceneComposer
 {
     private const float HeaderHeight = 120f;
+    private const float HeaderButtonWidth = 340f;
     private const float CardWidth = 320f;
     private const float CardHeight = 300f;
     private const float SwatchSide = 120f;
@@ -50,12 +51,17 @@ public sealed partial class GuiSceneComposer
         var choices = panel.Add<PanelChoices>();
         GuiBindings.PanelFields[status](gui, panel.Object);
 
+        // A new tomb's step offers only its next button, a configured tomb's panel only "Done" (its
+        // choices are stored at once): the two share the header's right end.
         var header = panel.Node("Header").Size(0f, HeaderHeight);
-        ui.Phrase(header, "Title", d.title, UiStyle.TitleSize).RectTransform!.Stretch(24f, 0f, 2f * 360f + 40f, 0f);
-        var back = ui.Button(header, "ButtonBack_" + d.status, "back", () => gui.ButtonClickChangeStatus(d.closeConfigStatus));
-        ui.NodeOf(back).At(new Vector2(1f, 0.5f), 340f, 110f, -380f);
+        var title = ui.Phrase(header, "Title", d.title, UiStyle.TitleSize);
+        var back = ui.Button(header, "ButtonBack_" + d.status, "done", () => gui.ButtonClickChangeStatus(d.closeConfigStatus));
+        ui.NodeOf(back).At(new Vector2(1f, 0.5f), HeaderButtonWidth, 110f, -20f);
         var save = ui.Button(header, "ButtonSave_" + d.status, "next", manager.ButtonClick_Save, ButtonKind.Primary);
-        ui.NodeOf(save).At(new Vector2(1f, 0.5f), 340f, 110f, -20f);
+        ui.NodeOf(save).At(new Vector2(1f, 0.5f), HeaderButtonWidth, 110f, -20f);
+        var fit = header.Add<TitleBesideButtons>();
+        (fit.title, fit.buttons, fit.side, fit.buttonRoom) = (title.RectTransform, [back.SceneObject, save.SceneObject], 24f, HeaderButtonWidth + 50f);
+        fit.Fit();
         manager.backButton = back;
         manager.saveButton = save;
         manager.saveButtonText = save.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
@@ -107,11 +113,7 @@ public sealed partial class GuiSceneComposer
         }
     }
 
-    private void ChosenVariant(PanelManagerChangeElement manager, int materialRows)
-    {
-        manager.ButtonClick_SelectedElement(materialRows);
-        FitCameraSoon(manager);
-    }
+    private static void ChosenVariant(PanelManagerChangeElement manager, int materialRows) => manager.ButtonClick_SelectedElement(materialRows);
 
     // Covers with a price are bought once, through the purchase panel.
     private static bool NeedsPurchase(TombElementEntry entry) =>
@@ -146,7 +148,6 @@ public sealed partial class GuiSceneComposer
                         manager.ButtonClick_SelectedMaterial2();
                     }
 
-                    FitCameraSoon(manager);
                 });
                 choices.Mark(mark, () => SlotOf(d.elementType)?.getMaterialName(index) == name);
             }
@@ -186,21 +187,11 @@ public sealed partial class GuiSceneComposer
             }
         }
 
-        choices.shown += () =>
-        {
-            string current = chosen() ?? "";
-            switcher.ReavealRightMaterialScroolView(definition.sets.FirstOrDefault(s => s.materials.Contains(current))?.name ?? definition.sets[0].name);
-        };
+        var follower = row.Add<MaterialSetFollower>();
+        follower.switcher = switcher;
+        follower.chosen = chosen;
+        follower.setOf = material => definition.sets.FirstOrDefault(s => s.materials.Contains(material))?.name ?? definition.sets[0].name;
         return contents;
-    }
-
-    private void FitCameraSoon(PanelManagerChangeElement manager)
-    {
-        // The panel grows with the rows it shows; the view follows once the layout has run.
-        if (manager.cameraRectUpdate && manager.SceneObject.ActiveInHierarchy)
-        {
-            manager.StartTask(manager.SetCameraRectOnNextFrame());
-        }
     }
 
     private void BuildBuyPanel()

@@ -63,11 +63,14 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(gui.passwordUtenteInputField).Band(440f, UiStyle.ControlHeight);
         ButtonRow(card, "Buttons", 60f, ("ButtonLoginBack", "back", LeaveLogin, ButtonKind.Secondary), ("ButtonUserLogin", "log_in", gui.ButtonUserLoginTapped, ButtonKind.Primary));
 
-        var loading = ui.Panel("PanelCaricamentoInCorso", card).Fill().Hidden();
+        // The answer comes on a card of its own over the dimmed login, which stays out of reach until dismissed.
+        var loading = ui.Backdrop("PanelCaricamentoInCorso", backdrop).Hidden();
         gui.panelCaricamentoInCorso = loading.Object;
-        gui.credentialsLoadingText = ui.Phrase(loading, "CredentialsLoadingText", "login_in_progress", UiStyle.BodySize, Alignment.MiddleCenter);
-        ui.NodeOf(gui.credentialsLoadingText).Fill(UiStyle.BandSide, 300f, UiStyle.BandSide, 150f);
-        var dismiss = ui.Button(loading, "ButtonLoadingDismiss", "close", () => loading.Object.SetActive(false));
+        var answer = ui.Panel("Card", loading).Centered(1100f, 560f).Responsive(1100f);
+        ui.Paint(answer, UiStyle.OpaquePanel, UiStyle.PanelRadius);
+        gui.credentialsLoadingText = ui.Phrase(answer, "CredentialsLoadingText", "login_in_progress", UiStyle.BodySize, Alignment.MiddleCenter);
+        ui.NodeOf(gui.credentialsLoadingText).Fill(UiStyle.BandSide, 60f + UiStyle.ControlHeight + 40f, UiStyle.BandSide, 60f);
+        var dismiss = ui.Button(answer, "ButtonLoadingDismiss", "close", () => loading.Object.SetActive(false), ButtonKind.Primary);
         ui.NodeOf(dismiss).At(new Vector2(0.5f, 0f), 600f, UiStyle.ControlHeight, 0f, 60f);
         backdrop.Add<ResetOnShow>().hide = [loading.Object];
     }

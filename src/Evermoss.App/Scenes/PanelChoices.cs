@@ -15,9 +15,6 @@ public sealed class PanelChoices : Component
     /// <summary>Makes the panel's cards and swatches; run once.</summary>
     public Action? build;
 
-    /// <summary>Runs each time the panel shows, after the choices exist.</summary>
-    public Action? shown;
-
     /// <summary>Shows <paramref name="mark"/> exactly while <paramref name="isChosen"/> holds.</summary>
     public void Mark(SceneObject mark, Func<bool> isChosen) => marks.Add((mark, isChosen));
 
@@ -29,7 +26,6 @@ public sealed class PanelChoices : Component
             make();
         }
 
-        shown?.Invoke();
         TextTranslationsEngine.Instance?.TranslateObject(SceneObject);
         RefreshMarks();
     }

@@ -13,6 +13,8 @@ internal static class UiStyle
     public static readonly Color Text = Color.White;
     public static readonly Color MutedText = new(1f, 1f, 1f, 0.72f);
     public static readonly Color Panel = new(0.06f, 0.07f, 0.08f, 0.78f);
+    /// <summary>A card that must not let the controls behind it show through.</summary>
+    public static readonly Color OpaquePanel = new(0.09f, 0.10f, 0.11f, 1f);
     public static readonly Color Backdrop = new(0.02f, 0.03f, 0.04f, 0.62f);
     public static readonly Color Control = new(1f, 1f, 1f, 0.12f);
     public static readonly Color CardFace = new(0.16f, 0.17f, 0.19f, 1f);

@@ -56,6 +56,9 @@ public sealed class PanelManagerChangeElementTests
         Assert.True(scene.Shown("ButtonBack_ConfigLapide"));
         Assert.False(scene.Shown("ButtonSave_ConfigLapide"));
 
+        // Choices are stored at once: the only button closes the panel and must not read as an undo.
+        Assert.Equal("Done", scene.Object("ButtonBack_ConfigLapide").GetComponentInChildren<TextLabel>()!.Text);
+
         scene.Click("ButtonBack_ConfigLapide");
         Assert.Equal(GuiStatus.VistaTombaGenerale, scene.Gui.guiStatus);
     }
@@ -89,6 +92,37 @@ public sealed class PanelManagerChangeElementTests
         var viewport = scene.Gui.mainCamera!.Viewport;
         Assert.Equal((0f, 0f, 1f), (viewport.X, viewport.Y, viewport.Width));
         Assert.Equal(2f / 3f, viewport.Height, 5);
+    }
+
+    [Theory]
+    [InlineData("ConfigBase", "Variant_base_stepped")]
+    [InlineData("ConfigLapide", "Variant_tombstone_book Material1_ConfigLapide_marble_white")]
+    public void The_view_moves_below_the_panel_when_a_material_row_appears(string step, string presses)
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.NewTomb("Nonna Lucia");
+        scene.Gui.ButtonClickChangeStatus(step);
+        LaidOut(scene);
+        float before = scene.Gui.mainCamera!.Viewport.Height;
+
+        foreach (var control in presses.Split(' '))
+        {
+            scene.Click(control);
+            LaidOut(scene);
+        }
+
+        var panel = scene.Object("Panel" + step).GetComponent<RectTransform>()!;
+        float expected = 1f - panel.Rect.Height / scene.Gui.canvasScaler!.ReferenceResolution.Y;
+        Assert.True(scene.Gui.mainCamera.Viewport.Height < before);
+        Assert.Equal(expected, scene.Gui.mainCamera.Viewport.Height, 3);
+    }
+
+    // The backend lays the interface out as it draws; headless, the layout runs here between frames.
+    private static void LaidOut(GuiSceneWorld scene)
+    {
+        scene.Frames(1);
+        UiLayout.ComputeAll(scene.World, 1280, 720);
+        scene.Frames(1);
     }
 
     private static bool Row(GuiSceneWorld scene, string panel, string row) =>

@@ -256,6 +256,40 @@ public sealed class GuiSceneControlsTests
         Assert.True(scene.Shown("Material1_ConfigCopertura_marble_white"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bought_cover_opens_its_material_row_on_the_tab_of_its_material(bool configured)
+    {
+        using var scene = GuiSceneWorld.Start();
+        if (configured)
+        {
+            scene.ConfiguredTomb();
+        }
+        else
+        {
+            scene.NewTomb("Nonna Lucia");
+        }
+
+        scene.Player.UpdateCoins(500 - scene.Player.GetCoinsBalance());
+        scene.Gui.ButtonClickChangeStatus(nameof(GuiStatus.ConfigCopertura));
+        scene.Frames(1);
+        if (configured)
+        {
+            scene.Click("ButtonMaterialSet_lucida");
+            scene.Click("Material1_ConfigCopertura_marble_white");
+            scene.Frames(1);
+        }
+
+        scene.Click("Variant_cover_raised");
+        scene.Click("ButtonBuy");
+        scene.Frames(2);
+
+        Assert.Equal("travertine", scene.Tomb!.tombCover!.getMaterialName(0));
+        Assert.True(scene.Shown("Material1_ConfigCopertura_travertine"));
+        Assert.True(scene.Object("ButtonMaterialSet_opaca").Transform.Find("Selected")!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_floating_hint_closes_an_open_item_menu()
     {

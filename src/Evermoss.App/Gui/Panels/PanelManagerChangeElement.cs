@@ -111,6 +111,15 @@ public sealed class PanelManagerChangeElement : PanelManager
         camera.Viewport = new Rect(0f, 0f, 1f, 1f - rect.Rect.Height / reference);
     }
 
+    // Rows shown or hidden change the panel's height: the view follows it each frame the panel shows.
+    protected override void LateUpdate()
+    {
+        if (cameraRectUpdate)
+        {
+            SetCameraRect();
+        }
+    }
+
     public IEnumerator SetCameraRectOnNextFrame()
     {
         yield return null;
