@@ -96,7 +96,7 @@ public sealed partial class GuiSceneComposer
             var entry = list[i];
             int index = i;
             int materialRows = d.MaterialRowsOf(entry.uuid);
-            var (_, mark) = ui.Card(content, "Variant_" + entry.uuid, entry, MaterialTexture(entry.materialName), CardWidth, CardHeight, () =>
+            var (_, mark) = ui.Card(content, "Variant_" + entry.uuid, entry, CardPicture(entry), CardWidth, CardHeight, () =>
             {
                 if (NeedsPurchase(entry))
                 {
@@ -231,8 +231,24 @@ public sealed partial class GuiSceneComposer
         pendingPurchase = null;
     }
 
-    private static Texture2D? MaterialTexture(string? materialName) =>
-        Catalogue.managedMaterials.FirstOrDefault(m => m.Name == materialName)?.MainTexture;
+    /// <summary>The variant's silhouette in its default material, or in a colour of its own when it has none.</summary>
+    private Texture2D CardPicture(TombElementEntry entry)
+    {
+        var material = Catalogue.managedMaterials.FirstOrDefault(m => m.Name == entry.materialName);
+        return ui.Textures.Silhouette(entry.elementType, entry.uuid, material?.MainTexture, material?.Color ?? UnmadeTint(entry.uuid ?? ""));
+    }
+
+    // Flowers, candles, ornaments and plaques carry no catalogue material: a colour that suits them.
+    private static Color UnmadeTint(string uuid) => uuid switch
+    {
+        _ when uuid.Contains("red") || uuid.Contains("roses") => new Color(0.78f, 0.2f, 0.24f),
+        _ when uuid.Contains("amber") || uuid.Contains("gerberas") || uuid.Contains("chrysanthemums") => new Color(0.93f, 0.62f, 0.22f),
+        _ when uuid.Contains("tulips") => new Color(0.96f, 0.8f, 0.3f),
+        _ when uuid.Contains("pansies") => new Color(0.6f, 0.45f, 0.8f),
+        _ when uuid.Contains("carnations") => new Color(0.93f, 0.6f, 0.68f),
+        _ when uuid.Contains("plaque") => new Color(0.22f, 0.22f, 0.24f),
+        _ => new Color(0.9f, 0.88f, 0.84f),
+    };
 
     /// <summary>The current tomb's element of a slot type, the epigraph slab included.</summary>
     private static TombElementConfiguration? SlotOf(string elementType) =>

@@ -82,25 +82,54 @@ public sealed partial class GuiSceneComposer
         shown.condition = condition;
     }
 
+    /// <summary>
+    /// The bar of actions: one row of five in landscape; on a tall window two rows (tombs, customize,
+    /// settings over a wide prayer button and share), so no label has to shrink.
+    /// </summary>
     private void BuildBottomBar(UiNode view)
     {
         var bar = view.Panel("BottomBar").At(new Vector2(0.5f, 0f), BottomBarWidth, UiStyle.BarHeight, 0f, UiStyle.Margin).Responsive(BottomBarWidth);
         var slots = bar.Node("Buttons").Fill(20f, 20f, 20f, 20f);
-        Button InSlot(int i, string name, string phraseId, Action onClick, ButtonKind kind = ButtonKind.Secondary)
+        var cells = new List<(UiNode Cell, (int Column, int Row, int Span) Landscape, (int Column, int Row, int Span) Portrait)>();
+        Button InSlot(string name, string phraseId, Action onClick, (int, int, int) landscape, (int, int, int) portrait, ButtonKind kind = ButtonKind.Secondary)
         {
-            var button = ui.Button(slots.Node("Slot" + i).Cell(i, 0, 5, 1, 24f), name, phraseId, onClick, kind);
+            var cell = slots.Node("Slot_" + name);
+            cells.Add((cell, landscape, portrait));
+            var button = ui.Button(cell, name, phraseId, onClick, kind);
             ui.NodeOf(button).Fill();
             return button;
         }
 
-        InSlot(0, "ButtonTombsList", "tombs", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.ListaTombe)));
-        gui.buttonOpenMenu = InSlot(1, "ButtonOpenMenu", "customize", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Configurazione))).SceneObject;
-        gui.buttonStartPreghiera = InSlot(2, "ButtonStartPreghiera", "pray", gui.ButtonClick_StartPreghiera, ButtonKind.Primary).SceneObject;
-        var stop = InSlot(2, "ButtonStopPreghiera", "stop_prayer", gui.ButtonClick_StopPreghiera, ButtonKind.Primary);
+        InSlot("ButtonTombsList", "tombs", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.ListaTombe)), (0, 0, 1), (0, 0, 1));
+        gui.buttonOpenMenu = InSlot("ButtonOpenMenu", "customize", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Configurazione)), (1, 0, 1), (1, 0, 1)).SceneObject;
+        gui.buttonStartPreghiera = InSlot("ButtonStartPreghiera", "pray", gui.ButtonClick_StartPreghiera, (2, 0, 1), (0, 1, 2), ButtonKind.Primary).SceneObject;
+        var stop = InSlot("ButtonStopPreghiera", "stop_prayer", gui.ButtonClick_StopPreghiera, (2, 0, 1), (0, 1, 2), ButtonKind.Primary);
         ui.NodeOf(stop).Hidden();
         gui.buttonStopPreghiera = stop.SceneObject;
-        InSlot(3, "ButtonShare", "share", gui.ButtonClick_ShareScreen);
-        InSlot(4, "ButtonPreferences", "settings", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference)));
+        InSlot("ButtonShare", "share", gui.ButtonClick_ShareScreen, (3, 0, 1), (2, 1, 1));
+        InSlot("ButtonPreferences", "settings", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference)), (4, 0, 1), (2, 0, 1));
+
+        Arrange(portrait =>
+        {
+            bar.Rect.SizeDelta = bar.Rect.SizeDelta with { Y = BottomBarHeight(portrait) };
+            foreach (var (cell, landscape, tall) in cells)
+            {
+                var (column, row, span) = portrait ? tall : landscape;
+                cell.Cell(column, row, portrait ? 3 : 5, portrait ? 2 : 1, 24f, span);
+            }
+        });
+    }
+
+    /// <summary>The bottom bar's height: one row of controls, or two on a tall window.</summary>
+    private static float BottomBarHeight(bool portrait) => portrait ? 2f * UiStyle.BarHeight - 40f : UiStyle.BarHeight;
+
+    /// <summary>Lays a part out for the window's shape now and again whenever it turns.</summary>
+    private void Arrange(Action<bool> arrange)
+    {
+        var orientation = root.Object.GetComponent<OrientationSwitch>() ?? root.Add<OrientationSwitch>();
+        orientation.Add(arrange);
+        var canvas = root.Object.GetComponent<Canvas>()!;
+        arrange(canvas.Size.Y > canvas.Size.X);
     }
 
     private void BuildMaintenanceHint(UiNode view)
@@ -108,6 +137,7 @@ public sealed partial class GuiSceneComposer
         var holder = ui.Node("PanelManutenzioneMenu", view).Fill();
         gui.panelManutenzioneMenu = holder.Object;
         var floating = holder.Panel("FloatingMenuItem").At(new Vector2(0.5f, 0f), 1500f, 150f, 0f, UiStyle.BarHeight + 2f * UiStyle.Margin).Responsive(1500f);
+        Arrange(portrait => floating.Rect.AnchoredPosition = floating.Rect.AnchoredPosition with { Y = BottomBarHeight(portrait) + 2f * UiStyle.Margin });
         ui.Phrase(floating, "Hint", "item_menu_hint", UiStyle.SmallSize).RectTransform!.Stretch(50f, 0f, 360f, 0f);
         var close = ui.Button(floating, "ButtonCloseItemMenu", "close", () =>
         {

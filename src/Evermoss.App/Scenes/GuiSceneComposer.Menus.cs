@@ -19,23 +19,39 @@ public sealed partial class GuiSceneComposer
         BuildMainMenu();
     }
 
+    /// <summary>
+    /// The configuration menu above the bottom bar: one entry per element panel, in two rows on a
+    /// wide window and in two columns on a tall one.
+    /// </summary>
     private void BuildConfigMenu()
     {
         var menu = ui.Panel("PanelConfigMenu", root).At(new Vector2(0.5f, 0f), BottomBarWidth, 660f, 0f, UiStyle.BarHeight + 2f * UiStyle.Margin).Responsive(BottomBarWidth).Hidden();
         gui.panelConfigMenu = menu.Object;
-        ui.Phrase(menu, "Title", "customize_title", UiStyle.TitleSize).RectTransform!.Stretch(50f, 660f - 150f, 360f, 20f);
+        ui.NodeOf(ui.Phrase(menu, "Title", "customize_title", UiStyle.TitleSize)).Band(20f, 130f, 50f, 360f);
         var close = ui.Button(menu, "ButtonCloseConfigMenu", "close", gui.OpenCloseConfigurazioneMenu);
         ui.NodeOf(close).At(Vector2.One, 300f, 110f, -30f, -30f);
 
         var grid = menu.Node("Entries").Fill(30f, 30f, 30f, 170f);
-        int columns = (panels.Count + 1) / 2;
+        var cells = new List<UiNode>();
         for (int i = 0; i < panels.Count; i++)
         {
             string status = panels[i].status;
-            var entry = ui.Button(grid.Node("Cell" + i).Cell(i % columns, i / columns, columns, 2, 24f), "ButtonConfig_" + status, panels[i].menu,
-                () => gui.ButtonClickChangeStatus(status));
-            ui.NodeOf(entry).Fill();
+            var cell = grid.Node("Cell" + i);
+            cells.Add(cell);
+            ui.NodeOf(ui.Button(cell, "ButtonConfig_" + status, panels[i].menu, () => gui.ButtonClickChangeStatus(status))).Fill();
         }
+
+        Arrange(portrait =>
+        {
+            int columns = portrait ? 2 : (panels.Count + 1) / 2;
+            int rows = (panels.Count + columns - 1) / columns;
+            menu.Rect.SizeDelta = menu.Rect.SizeDelta with { Y = 200f + rows * (MenuItemHeight + 34f) };
+            menu.Rect.AnchoredPosition = menu.Rect.AnchoredPosition with { Y = BottomBarHeight(portrait) + 2f * UiStyle.Margin };
+            for (int i = 0; i < cells.Count; i++)
+            {
+                cells[i].Cell(i % columns, i / columns, columns, rows, 24f);
+            }
+        });
     }
 
     private void BuildMainMenu()

@@ -249,7 +249,7 @@ internal sealed class UiFactory
     }
 
     /// <summary>
-    /// A variant card: a round picture of its default material, its name and its price. The amber
+    /// A variant card: its picture (the variant's silhouette), its name and its price. The amber
     /// frame (<c>Mark</c>) around it shows while it is the chosen one.
     /// </summary>
     public (Button Button, SceneObject Mark) Card(UiNode parent, string name, TombElementEntry entry, Texture2D? picture, float width, float height, Action onClick)
@@ -265,8 +265,8 @@ internal sealed class UiFactory
         {
             float side = height * 0.4f;
             var image = Node("Picture", face).At(new Vector2(0.5f, 1f), side, side, 0f, -20f).Add<Image>();
-            image.Texture = textures.Round(picture);
-            image.CornerRadius = side / 2f;
+            image.Texture = picture;
+            image.PreserveAspect = true;
             image.RaycastTarget = false;
         }
 

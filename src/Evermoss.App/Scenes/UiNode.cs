@@ -62,11 +62,14 @@ internal sealed class UiNode
 
     public UiNode Centered(float width, float height) => At(new Vector2(0.5f, 0.5f), width, height);
 
-    /// <summary>Cell (<paramref name="column"/>, <paramref name="row"/>) of an even grid over the parent, row 0 at the top.</summary>
-    public UiNode Cell(int column, int row, int columns, int rows, float gap = UiStyle.Spacing)
+    /// <summary>
+    /// Cell (<paramref name="column"/>, <paramref name="row"/>) of an even grid over the parent, row 0
+    /// at the top, <paramref name="span"/> columns wide.
+    /// </summary>
+    public UiNode Cell(int column, int row, int columns, int rows, float gap = UiStyle.Spacing, int span = 1)
     {
         Rect.AnchorMin = new Vector2((float)column / columns, 1f - (float)(row + 1) / rows);
-        Rect.AnchorMax = new Vector2((float)(column + 1) / columns, 1f - (float)row / rows);
+        Rect.AnchorMax = new Vector2((float)(column + span) / columns, 1f - (float)row / rows);
         Rect.Pivot = new Vector2(0.5f, 0.5f);
         Rect.SizeDelta = new Vector2(-gap, -gap);
         Rect.AnchoredPosition = Vector2.Zero;

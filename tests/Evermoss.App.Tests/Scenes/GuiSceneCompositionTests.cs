@@ -84,6 +84,34 @@ public sealed class GuiSceneCompositionTests
         Assert.True(outside.Count == 0, $"Outside the {width}×{height} window:\n" + string.Join("\n", outside));
     }
 
+    // Controls keep a width their labels can be read at: in portrait the bottom bar takes two rows
+    // and the configuration menu two columns, and a window turned at run time follows.
+    [Theory]
+    [InlineData(1280, 720, 1, 5)]
+    [InlineData(720, 1280, 2, 2)]
+    public void The_bottom_bar_and_the_configuration_menu_keep_readable_controls(int width, int height, int barRows, int menuColumns)
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.World.Input.SetScreenSize(height, width);
+        scene.Frames(1);
+        scene.World.Input.SetScreenSize(width, height);
+        scene.ConfiguredTomb();
+        scene.Gui.ButtonClickChangeStatus("Configurazione");
+        scene.Frames(2);
+        var canvas = scene.Gui.mainGui!.GetComponent<Canvas>()!;
+        UiLayout.Compute(canvas, width, height);
+
+        var bar = new[] { "ButtonTombsList", "ButtonOpenMenu", "ButtonStartPreghiera", "ButtonShare", "ButtonPreferences" }.Select(n => scene.Object(n).GetComponent<RectTransform>()!.CanvasRect).ToList();
+        var menu = scene.Pressable("PanelConfigMenu", "ButtonConfig_").Select(b => b.SceneObject.GetComponent<RectTransform>()!.CanvasRect).ToList();
+        Assert.Equal(barRows, bar.Select(r => MathF.Round(r.Y)).Distinct().Count());
+        Assert.Equal(menuColumns, menu.Select(r => MathF.Round(r.X)).Distinct().Count());
+        Assert.All(bar, r => Assert.True(r.Width >= 300f, $"a bottom bar button is {r.Width} wide"));
+        Assert.All(menu, r => Assert.True(r.Width >= 400f, $"a menu entry is {r.Width} wide"));
+        var menuRect = scene.Object("PanelConfigMenu").GetComponent<RectTransform>()!.CanvasRect;
+        var barRect = scene.Object("BottomBar").GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(menuRect.YMin >= barRect.YMax, "the menu covers the bottom bar");
+    }
+
     private static bool Visible(RectTransform rect) =>
         rect.SceneObject.ActiveInHierarchy && CanvasGroup.Evaluate(rect.SceneObject).Alpha > 0f
         && rect.ScreenClipRect.Overlaps(rect.ScreenRect) && rect.SceneObject.GetComponentInParent<ScrollView>() is null;
