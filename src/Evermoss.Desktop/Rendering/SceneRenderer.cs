@@ -16,6 +16,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Parts smaller than this (half-diagonal, metres) cast no shadow: petals and leaves, whose shadows nobody sees.</summary>
     private const float SmallPart = 0.06f;
 
+    /// <summary>How many frames a still view reuses the sun's shadow map before drawing it again.</summary>
+    private const int ShadowReuseFrames = 8;
+
     private readonly LitShader shader;
     private readonly MeshPainter meshes;
     private readonly SkyPainter sky = new();
@@ -26,6 +29,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<StaticBatches.Draw> draws = [];
     private readonly List<(float Key, StaticBatches.Draw Draw)> opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
+    private int shadowsUntil;
+    private Vector3 shadowFocus;
+    private Vector3 shadowSun;
+    private int shadowDraws;
+    private Matrix4x4 shadowViewProjection;
 
     public SceneRenderer(GpuResources resources, LitShader shader, bool useShadows)
     {
@@ -75,7 +83,18 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var focus = GroundFocus(main);
-        var viewProjection = shadows.Render(focus, lighting.SunDirection, sunViewProjection =>
+        if (shadowsUntil > 0 && focus == shadowFocus && lighting.SunDirection == shadowSun && draws.Count == shadowDraws)
+        {
+            // Nothing that moves casts a shadow between rebuilds of the tomb, so a still view
+            // reuses the map and redraws it only every few frames.
+            shadowsUntil--;
+            meshes.ShadowTexture = shadows.DepthTexture;
+            return lighting with { LightViewProjection = shadowViewProjection, ShadowTexel = 1f / ShadowMap.Size };
+        }
+
+        shadowsUntil = ShadowReuseFrames;
+        (shadowFocus, shadowSun, shadowDraws) = (focus, lighting.SunDirection, draws.Count);
+        var viewProjection = shadowViewProjection = shadows.Render(focus, lighting.SunDirection, sunViewProjection =>
         {
             // raylib matrices are the transpose of System.Numerics ones; GL depth runs -w..w.
             var cull = Matrix4x4.Transpose(sunViewProjection);
