@@ -10,6 +10,7 @@ public sealed partial class Texture2D
 {
     private Color32[]? pixelBuffer;
     private bool releaseAfterUpload;
+    private SampleProxy? sampleProxy;
 
     public Texture2D(int width, int height, bool mipChain = false)
     {
@@ -63,8 +64,9 @@ public sealed partial class Texture2D
     /// <summary>Called by the backend once the pixels are on the GPU: drops them when the texture asked for it.</summary>
     public void Uploaded()
     {
-        if (releaseAfterUpload)
+        if (releaseAfterUpload && pixelBuffer is not null)
         {
+            sampleProxy ??= SampleProxy.From(pixelBuffer, Width, Height);
             pixelBuffer = null;
         }
     }
@@ -78,6 +80,7 @@ public sealed partial class Texture2D
         Height = height;
         pixelBuffer = new Color32[width * height];
         releaseAfterUpload = false;
+        sampleProxy = null;
     }
 
     /// <summary>The pixel at (x, y); coordinates outside the texture follow <see cref="WrapMode"/>.</summary>
@@ -121,6 +124,12 @@ public sealed partial class Texture2D
     /// </summary>
     public Color GetPixelBilinear(float u, float v)
     {
+        if (pixelBuffer is null && sampleProxy is { } proxy)
+        {
+            // A released texture still answers samples, from its small kept copy.
+            return proxy.Bilinear(u, v, WrapMode);
+        }
+
         float fx = u * Width - 0.5f;
         float fy = v * Height - 0.5f;
         int x0 = (int)MathF.Floor(fx);

@@ -25,6 +25,8 @@ public sealed partial class ResourceLibrary
 
             texture.Name = Path.GetFileNameWithoutExtension(file);
             texture.WrapMode = TextureWrapMode.Repeat;
+            // Shipped textures never change: the GPU copy is enough once uploaded (samples still work).
+            texture.Apply(makeNoLongerReadable: true);
             return texture;
         });
 
