@@ -8,9 +8,12 @@ namespace Evermoss.Engine.Graphics;
 /// </summary>
 public sealed partial class Texture2D
 {
+    /// <summary>Side of the small copy a released texture keeps to answer samples.</summary>
+    private const int SampleProxySide = 64;
+
     private Color32[]? pixelBuffer;
     private bool releaseAfterUpload;
-    private SampleProxy? sampleProxy;
+    private Texture2D? sampleProxy;
 
     public Texture2D(int width, int height, bool mipChain = false)
     {
@@ -66,7 +69,7 @@ public sealed partial class Texture2D
     {
         if (releaseAfterUpload && pixelBuffer is not null)
         {
-            sampleProxy ??= SampleProxy.From(pixelBuffer, Width, Height);
+            sampleProxy ??= TextureDownsampler.Downsample(pixelBuffer, Width, Height, SampleProxySide);
             pixelBuffer = null;
         }
     }
@@ -127,7 +130,8 @@ public sealed partial class Texture2D
         if (pixelBuffer is null && sampleProxy is { } proxy)
         {
             // A released texture still answers samples, from its small kept copy.
-            return proxy.Bilinear(u, v, WrapMode);
+            proxy.WrapMode = WrapMode;
+            return proxy.GetPixelBilinear(u, v);
         }
 
         float fx = u * Width - 0.5f;
