@@ -18,7 +18,7 @@ public sealed class VersionNoticeTests
     public void After_an_update_the_notice_shows_once_and_its_answer_stores_the_version()
     {
         using var scene = ConfiguredScene();
-        var toast = Toast(scene);
+        var toast = scene.AddToast();
         var settings = AppConfigurationManager.Instance!;
         Assert.Equal("1.0", settings.GetCurrentAppVersionPublicPrefs());
 
@@ -58,7 +58,7 @@ public sealed class VersionNoticeTests
     public void No_notice_in_the_desktop_editors_nor_while_a_tomb_is_being_configured(RuntimePlatformKind platform, bool configuring, bool shown)
     {
         using var scene = ConfiguredScene();
-        var toast = Toast(scene);
+        var toast = scene.AddToast();
         scene.Test.Platform.Platform = platform;
         AppConfigurationManager.Instance!.ConfiguringTomb(configuring);
 
@@ -73,7 +73,7 @@ public sealed class VersionNoticeTests
     public void Losing_the_focus_starts_nothing()
     {
         using var scene = ConfiguredScene();
-        var toast = Toast(scene);
+        var toast = scene.AddToast();
 
         scene.World.Focus(false);
         scene.Frames(FramesBeforeTheDialog + 30);
@@ -86,19 +86,5 @@ public sealed class VersionNoticeTests
         var scene = GuiScene.Create();
         scene.ConfiguredTomb();
         return scene;
-    }
-
-    private static ToastManager Toast(GuiScene scene)
-    {
-        var panel = new SceneObject("Toast", scene.World);
-        var toast = panel.AddComponent<ToastManager>();
-        toast.titleText = new SceneObject("Title", panel.Transform).AddComponent<TextLabel>();
-        toast.messageText = new SceneObject("Message", panel.Transform).AddComponent<TextLabel>();
-        toast.okButton = new SceneObject("Ok", panel.Transform);
-        toast.cancelButton = new SceneObject("Cancel", panel.Transform);
-        toast.yesButton = new SceneObject("Yes", panel.Transform);
-        panel.SetActive(false);
-        scene.Gui.toastManager = toast;
-        return toast;
     }
 }

@@ -22,7 +22,7 @@ public sealed class GuiEngineShareTests
                 test.World.SetService<IShareSheet>(device == "no sheet" ? null! : new FailingShareSheet());
             }
         });
-        var toast = WithToast(scene);
+        var toast = scene.AddToast(laidOut: true);
         scene.ConfiguredTomb();
         var shared = scene.Test.ShareSheet.Shared.Count;
 
@@ -35,21 +35,6 @@ public sealed class GuiEngineShareTests
         Assert.Equal(notice, toast.SceneObject.ActiveSelf);
         Assert.Equal(notice ? I18NManager.Instance!.getLanguagePhrasePurged("share_unavailable_message") : "", toast.messageText!.Text);
         Assert.Equal(device == "sheet" ? shared + 1 : shared, scene.Test.ShareSheet.Shared.Count);
-    }
-
-    private static ToastManager WithToast(GuiScene scene)
-    {
-        var panel = new SceneObject("ToastManager", scene.World);
-        panel.AddComponent<RectTransform>();
-        var toast = panel.AddComponent<ToastManager>();
-        toast.titleText = new SceneObject("Title", panel.Transform).AddComponent<TextLabel>();
-        toast.messageText = new SceneObject("Message", panel.Transform).AddComponent<TextLabel>();
-        toast.okButton = new SceneObject("Ok", panel.Transform);
-        toast.cancelButton = new SceneObject("Cancel", panel.Transform);
-        toast.yesButton = new SceneObject("Yes", panel.Transform);
-        panel.SetActive(false);
-        scene.Gui.toastManager = toast;
-        return toast;
     }
 
     private sealed class FailingShareSheet : IShareSheet

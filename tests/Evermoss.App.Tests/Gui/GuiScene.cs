@@ -244,4 +244,24 @@ internal sealed class GuiScene : IDisposable
             return field;
         }
     }
+
+    /// <summary>Gives the controller a hidden dialog box; with <paramref name="laidOut"/> it has a rectangle and slides.</summary>
+    public ToastManager AddToast(bool laidOut = false)
+    {
+        var panel = new SceneObject("ToastManager", World);
+        if (laidOut)
+        {
+            panel.AddComponent<RectTransform>();
+        }
+
+        var toast = panel.AddComponent<ToastManager>();
+        toast.titleText = new SceneObject("Title", panel.Transform).AddComponent<TextLabel>();
+        toast.messageText = new SceneObject("Message", panel.Transform).AddComponent<TextLabel>();
+        toast.okButton = new SceneObject("Ok", panel.Transform);
+        toast.cancelButton = new SceneObject("Cancel", panel.Transform);
+        toast.yesButton = new SceneObject("Yes", panel.Transform);
+        panel.SetActive(false);
+        Gui.toastManager = toast;
+        return toast;
+    }
 }
