@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evermoss.App.Gui;
+using Evermoss.App.Ui;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Scenes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Evermoss.App.Core;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
 

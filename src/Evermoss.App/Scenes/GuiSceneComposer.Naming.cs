@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.Ui;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Scenes;

@@ -5,6 +5,7 @@ using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.I18n;
 using Evermoss.App.ServerLink;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 

@@ -1,7 +1,7 @@
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>A label that shows a value the scene keeps elsewhere (the cemetery's name, the coin balance).</summary>
 public sealed class LiveLabel : Component

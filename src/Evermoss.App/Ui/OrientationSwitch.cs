@@ -1,7 +1,7 @@
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// Re-arranges parts of the interface when the window turns between landscape and portrait: on a

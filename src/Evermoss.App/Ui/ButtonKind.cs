@@ -1,4 +1,4 @@
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>How strongly a button asks to be pressed.</summary>
 internal enum ButtonKind

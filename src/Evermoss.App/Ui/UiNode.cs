@@ -2,7 +2,7 @@ using System.Numerics;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// One object of the interface under construction: its scene object and rectangle, with fluent

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Evermoss.App.Scenes;
+using Evermoss.App.Tests.Scenes;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.App.Tests.Scenes;
+namespace Evermoss.App.Tests.Ui;
 
 /// <summary>The drawn outlines on the variant cards tell the slots and the variants apart.</summary>
 public sealed class SilhouetteTests

@@ -1,7 +1,7 @@
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// Gives a panel's title the header's whole width, less room for the buttons beside it only while

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// The small drawn outline of a catalogue variant on its card, so a tombstone, a base and a cover

@@ -1,6 +1,6 @@
 using Evermoss.Engine.Core;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>Hides the given parts each time its panel is shown, so a panel never opens in a stale state.</summary>
 public sealed class ResetOnShow : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// The pictures of the interface: textures of the app resources by name, round cut-outs of
@@ -60,7 +60,7 @@ internal sealed class UiTextures(World world)
             return made;
         }
 
-        var shape = Scenes.Silhouette.Of(elementType, uuid);
+        var shape = Ui.Silhouette.Of(elementType, uuid);
         var picture = new Texture2D(RoundSide, RoundSide) { Name = "silhouette_" + uuid };
         for (int y = 0; y < RoundSide; y++)
         {

@@ -1,7 +1,7 @@
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// Keeps a card of the interface at a comfortable width: its own maximum on a wide landscape

@@ -1,6 +1,6 @@
 using Evermoss.Engine.Core;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>Shows a part of the interface exactly while a condition of the scene holds (checked after each frame's updates).</summary>
 public sealed class ShownWhile : Component

@@ -7,7 +7,7 @@ using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// Builds the interface's pieces in the scene's one look: panels, labels, buttons, fields,

@@ -1,6 +1,6 @@
 using Evermoss.Engine.Graphics;
 
-namespace Evermoss.App.Scenes;
+namespace Evermoss.App.Ui;
 
 /// <summary>
 /// The look of the cemetery scene's interface: translucent dark rounded panels, white text, one
