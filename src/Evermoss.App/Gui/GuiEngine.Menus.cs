@@ -178,7 +178,7 @@ public sealed partial class GuiEngine
         return parameters;
     }
 
-    private void SendCustomEvent(string name, Dictionary<string, object>? parameters = null)
+    internal void SendCustomEvent(string name, Dictionary<string, object>? parameters = null)
     {
         if (AppConfigurationManager.IsAnalyticsEnabled())
         {

@@ -14,7 +14,7 @@ public sealed partial class GuiEngine
     public Texture2D? LoadPNG(PictureConfiguration? pictureConfig, bool storeConfiguration)
     {
         var path = Photos.PicturePath(pictureConfig?.filename);
-        if (pictureConfig is null || string.IsNullOrEmpty(pictureConfig.filename) || !File.Exists(path))
+        if (pictureConfig is null || path is null || !File.Exists(path))
         {
             Photos.ResetPhoto();
             return null;
