@@ -77,18 +77,7 @@ public sealed partial class PhotoManagerSingleton
         baseRotation = portaFotografiaTransform?.LocalRotation ?? Quaternion.Identity;
         feedPicture = new CameraFrameTexture();
         photoMaterial?.SetTexture(Material.BaseMap, feedPicture.Texture);
-        try
-        {
-            feed.Start(devices.FirstOrDefault());
-            feedStarted = true;
-            ShowCameraPhrase("camera_starting");
-            StartTask(SetupCameraParameters());
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
-        {
-            Debug.LogError("InitCamera() Exception caught: " + e.Message);
-            ShowCameraPhrase("there_was_a_problem_with_camera");
-        }
+        StartFeed(feed, devices.FirstOrDefault(), nameof(InitCamera));
     }
 
     /// <summary>Turns the camera on for framing a shot, the framing starting from the whole picture.</summary>
@@ -137,15 +126,22 @@ public sealed partial class PhotoManagerSingleton
 
         string next = feed.ActiveDevice == devices[0] ? devices[1] : devices[0];
         feed.Stop();
+        StartFeed(feed, next, nameof(SwitchCamera));
+    }
+
+    // A camera that cannot start is told in the camera view; the feed stays until the camera is turned off.
+    private void StartFeed(Engine.Devices.ICameraFeed feed, string? device, string caller)
+    {
         try
         {
-            feed.Start(next);
+            feed.Start(device);
+            feedStarted = true;
             ShowCameraPhrase("camera_starting");
             StartTask(SetupCameraParameters());
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
         {
-            Debug.LogError("SwitchCamera() Exception caught: " + e.Message);
+            Debug.LogError(caller + "() Exception caught: " + e.Message);
             ShowCameraPhrase("there_was_a_problem_with_camera");
         }
     }
