@@ -50,7 +50,7 @@ public sealed partial class ServerAPIEngine
         }
 
         var name = PictureFileName(filename);
-        using var request = NewUserRequest(HttpMethod.Get, token, "/image/" + Uri.EscapeDataString(name ?? ""), HeaderSets.BaseOnly);
+        using var request = NewUserRequest(HttpMethod.Get, token, "/image/" + Uri.EscapeDataString(name ?? ""), HeaderSets.BaseOnly, maxAnswerBytes: ServerRequest.MaxPictureBytes);
         if (name is null)
         {
             request.Fail("'" + filename + "' names no picture file");

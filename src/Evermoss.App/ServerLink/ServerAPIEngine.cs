@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
 using Evermoss.App.Core;
@@ -12,15 +13,21 @@ namespace Evermoss.App.ServerLink;
 /// <summary>
 /// The client of the server's REST interface. Every operation is a stepped task that the caller
 /// starts on its own component: it sends one request, waits for it frame by frame and hands one
-/// response record to its callback on the main thread. No retry, queue or time limit of its own.
+/// response record to its callback on the main thread. No retry or queue; every request has a time
+/// limit (a deployment setting) and a size limit on its answer.
 /// </summary>
 public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
 {
     public const string CONTENT_TYPE_JSON = "application/json";
 
     // One client for every request and world, so connections are pooled; the pool is renewed
-    // now and then so that a moved server is found again. Its own time limits apply.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) });
+    // now and then so that a moved server is found again. Each request carries its own time limit.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private TimeSpan requestTimeout = DeploymentSettings.DefaultRequestTimeout;
 
     private string? baseUrlRefusal = "the service has not started";
 
@@ -36,6 +43,7 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
         // A trailing slash would make every path "//user/…", which the server answers with 404: a lost account.
         APIBaseUrl = (settings?.ApiBaseUrl ?? "").Trim().TrimEnd('/');
         apiKey = settings?.ApiKey ?? "";
+        requestTimeout = settings?.RequestTimeout ?? DeploymentSettings.DefaultRequestTimeout;
         baseUrlRefusal = settings is null ? "no deployment settings are registered" : ApiBaseUrlRule.Refusal(APIBaseUrl);
         if (baseUrlRefusal is not null)
         {
@@ -49,16 +57,16 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
         new(method, APIBaseUrl + path, APIBaseUrl + path, headers, content);
 
     /// <summary>A request to "{APIBaseUrl}/user/{token}{rest}", the token logged as "***".</summary>
-    private ServerRequest NewUserRequest(HttpMethod method, string? token, string rest, HeaderSets headers, HttpContent? content = null) =>
-        new(method, APIBaseUrl + "/user/" + Uri.EscapeDataString(token ?? "") + rest, APIBaseUrl + "/user/***" + rest, headers, content);
+    private ServerRequest NewUserRequest(HttpMethod method, string? token, string rest, HeaderSets headers, HttpContent? content = null, int maxAnswerBytes = ServerRequest.MaxAnswerBytes) =>
+        new(method, APIBaseUrl + "/user/" + Uri.EscapeDataString(token ?? "") + rest, APIBaseUrl + "/user/***" + rest, headers, content, maxAnswerBytes);
 
     /// <summary>The record serializer's JSON of <paramref name="record"/> as UTF-8 bytes.</summary>
     private static ByteArrayContent JsonBody(object record) => new(Encoding.UTF8.GetBytes(RecordSerializer.ToJson(record)));
 
     /// <summary>
     /// Sends <paramref name="request"/> and waits, a frame at a time, until its response and body
-    /// are in or it has failed. The transfer runs inside the HTTP client; only the completed task
-    /// is looked at here, on the main thread.
+    /// are in or it has failed. The transfer runs on the thread pool within the time limit and the
+    /// body's size limit; only the completed tasks are looked at here, on the main thread.
     /// </summary>
     private IEnumerator Send(ServerRequest request)
     {
@@ -69,28 +77,25 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
         }
 
         Debug.Log("[api] " + request.Method + " " + request.LoggedUrl);
+        request.LimitTo(requestTimeout);
         var sending = Transmit(request);
         yield return sending;
         if (FaultOf(sending) is { } failure)
         {
-            request.Fail(failure.Message);
+            request.Fail(Describe(request, failure));
             yield break;
         }
 
         var response = sending.Result;
         request.Answered(response);
-        // The client has already buffered the body, so this normally completes at once.
-        var reading = response.Content.ReadAsByteArrayAsync();
-        if (!reading.IsCompleted)
-        {
-            yield return reading;
-        }
-
+        var reading = Task.Run(() => LimitedBody.ReadAsync(response.Content, request.MaxAnswer, request.Cancellation));
+        yield return reading;
         if (FaultOf(reading) is { } readFailure)
         {
+            var description = Describe(request, readFailure);
             if (!request.Failed)
             {
-                request.Fail(readFailure.Message);
+                request.Fail(description);
             }
 
             yield break;
@@ -108,12 +113,23 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
             SetHeaders(message, request);
             message.Content = request.Content;
             request.Content = null;
-            return Client.SendAsync(message);
+            // Headers first: the body is read separately, within its size limit.
+            return Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, request.Cancellation);
         }
         catch (Exception e) when (e is UriFormatException or InvalidOperationException or HttpRequestException)
         {
             return Task.FromException<HttpResponseMessage>(e);
         }
+    }
+
+    /// <summary>The failure's text for <see cref="requestError"/>, also written to the log as a warning.</summary>
+    private string Describe(ServerRequest request, Exception failure)
+    {
+        var description = failure is OperationCanceledException && request.Cancellation.IsCancellationRequested
+            ? "no complete answer within " + requestTimeout.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s"
+            : failure.Message;
+        Debug.LogWarning("[api] " + request.Method + " " + request.LoggedUrl + ": " + description);
+        return description;
     }
 
     /// <summary>The header sets of <paramref name="request"/>, in their fixed order.</summary>

@@ -8,16 +8,29 @@ namespace Evermoss.App.ServerLink;
 /// </summary>
 public sealed class ServerRequest : IDisposable
 {
-    internal ServerRequest(HttpMethod method, string url, string loggedUrl, HeaderSets headers, HttpContent? content)
+    /// <summary>The largest JSON answer taken: a configuration is at most 1 MiB on the server, plus its record.</summary>
+    public const int MaxAnswerBytes = 2 * 1024 * 1024;
+
+    /// <summary>The largest picture taken: the server stores none above 5 MiB.</summary>
+    public const int MaxPictureBytes = 5 * 1024 * 1024;
+
+    // Ends the transfer when the time limit passes or the request is released first.
+    private readonly CancellationTokenSource cancellation = new();
+
+    internal ServerRequest(HttpMethod method, string url, string loggedUrl, HeaderSets headers, HttpContent? content, int maxAnswerBytes = MaxAnswerBytes)
     {
         Method = method;
         Url = url;
         LoggedUrl = loggedUrl;
         Headers = headers;
         Content = content;
+        MaxAnswer = maxAnswerBytes;
     }
 
     public HttpMethod Method { get; }
+
+    /// <summary>The most bytes the answer's body may hold; a longer one fails the request unread.</summary>
+    public int MaxAnswer { get; }
 
     /// <summary>The HTTP status of the response; 0 when none arrived.</summary>
     public long StatusCode => Response is null ? 0 : (long)Response.StatusCode;
@@ -48,6 +61,12 @@ public sealed class ServerRequest : IDisposable
 
     internal HttpResponseMessage? Response { get; private set; }
 
+    /// <summary>Cancelled when the time limit passes or the request is released.</summary>
+    internal CancellationToken Cancellation => cancellation.Token;
+
+    /// <summary>Starts the time limit of the whole transfer, answer included.</summary>
+    internal void LimitTo(TimeSpan limit) => cancellation.CancelAfter(limit);
+
     /// <summary>Ends the request without a response: nothing was sent, or the transfer failed.</summary>
     internal void Fail(string description) => Error = description;
 
@@ -64,6 +83,8 @@ public sealed class ServerRequest : IDisposable
 
     public void Dispose()
     {
+        cancellation.Cancel();
+        cancellation.Dispose();
         Message?.Dispose();
         Content?.Dispose();
         Response?.Dispose();

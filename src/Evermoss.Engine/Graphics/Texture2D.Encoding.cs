@@ -1,3 +1,4 @@
+using Evermoss.Engine.Diagnostics;
 using StbImageSharp;
 using StbImageWriteSharp;
 
@@ -29,7 +30,17 @@ public sealed partial class Texture2D
         return stream.ToArray();
     }
 
-    /// <summary>Decodes a PNG or JPEG file into a new texture of the image's size; none when it cannot be read.</summary>
+    /// <summary>
+    /// The longest side decoded, with a margin: the game's pictures are stored at most 1024 pixels
+    /// on their long side, and its own textures are no larger.
+    /// </summary>
+    public const int MaxDecodedSide = 2048;
+
+    /// <summary>
+    /// Decodes a PNG or JPEG file into a new texture of the image's size; none when it cannot be
+    /// read, or when its header declares a side longer than <see cref="MaxDecodedSide"/> (a small
+    /// file can declare an image of gigabytes: it is refused before any pixel is decoded).
+    /// </summary>
     public static Texture2D? LoadImage(byte[]? bytes)
     {
         if (bytes is null || bytes.Length == 0)
@@ -40,6 +51,18 @@ public sealed partial class Texture2D
         ImageResult image;
         try
         {
+            var declared = ImageInfo.FromStream(new MemoryStream(bytes, writable: false));
+            if (declared is not { Width: > 0, Height: > 0 } info)
+            {
+                return null;
+            }
+
+            if (info.Width > MaxDecodedSide || info.Height > MaxDecodedSide)
+            {
+                Debug.LogWarning($"Texture2D.LoadImage(): an image of {info.Width}x{info.Height} pixels is over the limit of {MaxDecodedSide} a side and is not decoded");
+                return null;
+            }
+
             image = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception)

@@ -19,6 +19,7 @@ public class DeploymentSettingsTests
         Assert.Equal(16, settings.CipherVector.Length);
         Assert.Equal("3f9a1c7e5b2d48e6a0c4f8b1d7e2a9c5", settings.ApiKey);
         Assert.Equal("", settings.ApiBaseUrl);
+        Assert.Equal(TimeSpan.FromSeconds(15), settings.RequestTimeout);
         Assert.All(new[] { settings.TutorialUrl, settings.PrivacyUrl, settings.TermsUrl }, url => Assert.StartsWith("https://", url));
     }
 
@@ -55,6 +56,31 @@ public class DeploymentSettingsTests
         Assert.Contains(message, error.Message);
     }
 
+    [Theory]
+    [InlineData(null, 15.0)]
+    [InlineData("\"2.5\"", 2.5)]
+    [InlineData("30", 30.0)]
+    public void Request_time_limit_is_a_setting_of_seconds(string? value, double seconds)
+    {
+        var folder = WriteSettings(ValidKey, ValidVector, value);
+
+        Assert.Equal(TimeSpan.FromSeconds(seconds), DeploymentSettings.Load(folder).RequestTimeout);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("\"soon\"")]
+    [InlineData("86400")]
+    public void Request_time_limit_that_is_no_sensible_wait_is_an_error(string value)
+    {
+        var folder = WriteSettings(ValidKey, ValidVector, value);
+
+        var error = Assert.Throws<DeploymentSettingsException>(() => DeploymentSettings.Load(folder));
+
+        Assert.Contains(DeploymentSettings.RequestTimeoutKey, error.Message);
+    }
+
     [Fact]
     public void Damaged_settings_file_is_an_error()
     {
@@ -76,10 +102,11 @@ public class DeploymentSettingsTests
         Assert.Contains("Evermoss__CipherKey", error.Message);
     }
 
-    private static string WriteSettings(string key, string? vector)
+    private static string WriteSettings(string key, string? vector, string? timeoutJson = null)
     {
         var folder = Directory.CreateTempSubdirectory("evermoss-settings").FullName;
         var vectorMember = vector is null ? "" : $",\"CipherVector\":\"{vector}\"";
+        vectorMember += timeoutJson is null ? "" : $",\"{DeploymentSettings.RequestTimeoutKey}\":{timeoutJson}";
         File.WriteAllText(
             Path.Combine(folder, DeploymentSettings.FileName),
             $"{{\"Evermoss\":{{\"ApiKey\":\"k\",\"CipherKey\":\"{key}\"{vectorMember},\"ContactUrl\":\"https://evermoss.example/contact\"}}}}");

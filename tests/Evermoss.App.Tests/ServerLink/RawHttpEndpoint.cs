@@ -9,12 +9,16 @@ namespace Evermoss.App.Tests.ServerLink;
 /// <summary>
 /// A misbehaving server in miniature: plain HTTP/1.1 on 127.0.0.1 that answers every request with
 /// <see cref="Answer"/> and keeps each request as it arrived, headers in wire order (a framework
-/// server would reorder them).
+/// server would reorder them). The answer may also come never, slowly or without end.
 /// </summary>
 internal sealed class RawHttpEndpoint : IDisposable
 {
+    private const long HugeLength = 300L * 1024 * 1024;
+
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly ConcurrentQueue<ReceivedRequest> received = new();
+    private readonly CancellationTokenSource closing = new();
+    private long bodyBytesSent;
 
     public RawHttpEndpoint(CannedAnswer answer)
     {
@@ -30,6 +34,9 @@ internal sealed class RawHttpEndpoint : IDisposable
 
     public IReadOnlyList<ReceivedRequest> Received => received.ToArray();
 
+    /// <summary>Body bytes written so far, over all answers: what a client let itself be sent.</summary>
+    public long BodyBytesSent => Interlocked.Read(ref bodyBytesSent);
+
     /// <summary>A base URL on which nothing listens: connections to it are refused.</summary>
     public static string RefusingBaseUrl()
     {
@@ -40,7 +47,11 @@ internal sealed class RawHttpEndpoint : IDisposable
         return "http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void Dispose() => listener.Stop();
+    public void Dispose()
+    {
+        closing.Cancel();
+        listener.Stop();
+    }
 
     private async Task AcceptAll()
     {
@@ -76,13 +87,64 @@ internal sealed class RawHttpEndpoint : IDisposable
         received.Enqueue(new ReceivedRequest(requestLine[0], requestLine[1], headers, body));
 
         var answer = Answer;
+        if (answer.Delivery == AnswerDelivery.Silent)
+        {
+            closing.Token.WaitHandle.WaitOne();
+            return;
+        }
+
+        var declared = answer.Delivery switch
+        {
+            AnswerDelivery.Endless => "",
+            AnswerDelivery.HugeDeclared => $"Content-Length: {HugeLength}\r\n",
+            _ => $"Content-Length: {answer.Body.Length}\r\n",
+        };
         var head = new StringBuilder()
             .Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {answer.Status} {answer.Reason}\r\n")
             .Append(answer.ContentType is null ? "" : $"Content-Type: {answer.ContentType}\r\n")
-            .Append(CultureInfo.InvariantCulture, $"Content-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n");
-        stream.Write(Encoding.ASCII.GetBytes(head.ToString()));
-        stream.Write(answer.Body);
-        stream.Flush();
+            .Append(CultureInfo.InvariantCulture, $"{declared}Connection: close\r\n\r\n");
+        try
+        {
+            stream.Write(Encoding.ASCII.GetBytes(head.ToString()));
+            WriteBody(stream, answer);
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+            // The client gave up on the answer: what the tests look for.
+        }
+    }
+
+    private void WriteBody(Stream stream, CannedAnswer answer)
+    {
+        switch (answer.Delivery)
+        {
+            case AnswerDelivery.Drip:
+                foreach (var b in answer.Body)
+                {
+                    stream.Write([b]);
+                    stream.Flush();
+                    Interlocked.Increment(ref bodyBytesSent);
+                    if (closing.Token.WaitHandle.WaitOne(200))
+                    {
+                        return;
+                    }
+                }
+
+                break;
+            case AnswerDelivery.Endless or AnswerDelivery.HugeDeclared:
+                while (!closing.IsCancellationRequested)
+                {
+                    stream.Write(answer.Body);
+                    Interlocked.Add(ref bodyBytesSent, answer.Body.Length);
+                }
+
+                break;
+            default:
+                stream.Write(answer.Body);
+                Interlocked.Add(ref bodyBytesSent, answer.Body.Length);
+                break;
+        }
     }
 
     private static string ReadHead(Stream stream)

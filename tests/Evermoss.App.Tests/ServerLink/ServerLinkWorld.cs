@@ -19,10 +19,10 @@ internal sealed class ServerLinkWorld : IDisposable
     /// <summary>Real time an operation may take before the test gives up on its callback.</summary>
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    public ServerLinkWorld(string apiBaseUrl)
+    public ServerLinkWorld(string apiBaseUrl, double? requestTimeoutSeconds = null)
     {
         Test = new TestWorld();
-        Test.World.SetService(TestDeploymentSettings.ForServer(Test.Paths, apiBaseUrl, ApiKey));
+        Test.World.SetService(TestDeploymentSettings.ForServer(Test.Paths, apiBaseUrl, ApiKey, requestTimeoutSeconds));
         Host = new SceneObject("caller", Test.World).AddComponent<TaskHost>();
         Engine = ServerAPIEngine.Instance!;
     }

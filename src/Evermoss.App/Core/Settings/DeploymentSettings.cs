@@ -1,10 +1,11 @@
+using System.Globalization;
 using Microsoft.Extensions.Configuration;
 
 namespace Evermoss.App.Core;
 
 /// <summary>
-/// What a deployment changes without a new build: the server, its key, the cipher's key and
-/// vector and the web pages. Read from "appsettings.json" (section "Evermoss") in the assets
+/// What a deployment changes without a new build: the server, its key, the time a request may
+/// take, the cipher's key and vector and the web pages. Read from "appsettings.json" (section "Evermoss") in the assets
 /// folder; environment variables such as <c>Evermoss__CipherKey</c> override it.
 /// Registered as a world service.
 /// </summary>
@@ -15,10 +16,17 @@ public sealed class DeploymentSettings
     public const int CipherKeyLength = 32;
     public const int CipherVectorLength = 16;
 
+    /// <summary>The setting that holds <see cref="RequestTimeout"/>, in seconds.</summary>
+    public const string RequestTimeoutKey = "RequestTimeoutSeconds";
+
+    /// <summary>How long a request may take when the settings do not say.</summary>
+    public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(15);
+
     private DeploymentSettings(IConfigurationSection section, string file)
     {
         ApiBaseUrl = section[nameof(ApiBaseUrl)] ?? "";
         ApiKey = section[nameof(ApiKey)] ?? "";
+        RequestTimeout = ReadTimeout(section, RequestTimeoutKey);
         CipherKey = DecodeSecret(section, nameof(CipherKey), CipherKeyLength, file);
         CipherVector = DecodeSecret(section, nameof(CipherVector), CipherVectorLength, file);
         ContactUrl = section[nameof(ContactUrl)] ?? "";
@@ -32,6 +40,12 @@ public sealed class DeploymentSettings
 
     /// <summary>Value of the "Api-Key" header.</summary>
     public string ApiKey { get; }
+
+    /// <summary>
+    /// The longest a request may take from sending to the last byte of its answer; then it fails
+    /// as if no answer came.
+    /// </summary>
+    public TimeSpan RequestTimeout { get; }
 
     /// <summary>The configuration cipher's 32-byte AES key.</summary>
     public byte[] CipherKey { get; }
@@ -70,6 +84,23 @@ public sealed class DeploymentSettings
         }
 
         return new DeploymentSettings(configuration.GetSection(SectionName), file);
+    }
+
+    private static TimeSpan ReadTimeout(IConfigurationSection section, string name)
+    {
+        var text = section[name];
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return DefaultRequestTimeout;
+        }
+
+        if (!double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds > 0) || seconds > 3600)
+        {
+            throw new DeploymentSettingsException(
+                $"The deployment setting {SectionName}:{name} must be a number of seconds above 0 and at most 3600; it is '{text}'.");
+        }
+
+        return TimeSpan.FromSeconds(seconds);
     }
 
     private static byte[] DecodeSecret(IConfigurationSection section, string name, int length, string file)
