@@ -1,7 +1,6 @@
 using System.Net;
 using System.Text.Json;
 using Evermoss.Wire;
-using Microsoft.Data.Sqlite;
 
 namespace Evermoss.Api.Tests;
 
@@ -69,6 +68,11 @@ public class AccountTests(SharedServer shared)
     [InlineData("   Abcd   ", 1, 1, "insert_valid_cemetery_name")]
     [InlineData("Abcdefghijklmnopqrstuvwxyz12345", 1, 1, "insert_valid_cemetery_name")]
     [InlineData(null, 1, 1, "insert_valid_cemetery_name")]
+    [InlineData("Tomb\u0000yard", 1, 1, "insert_valid_cemetery_name")]
+    [InlineData("Tomb\u001b[31myard", 1, 1, "insert_valid_cemetery_name")]
+    [InlineData("Tomb\nyard", 1, 1, "insert_valid_cemetery_name")]
+    [InlineData("Tomb\u007fyard", 1, 1, "insert_valid_cemetery_name")]
+    [InlineData("Tomb\u0085yard", 1, 1, "insert_valid_cemetery_name")]
     [InlineData("Valid name", 0, 1, "accept_privacy_and_terms")]
     [InlineData("Valid name", 1, 0, "accept_privacy_and_terms")]
     [InlineData("Valid name", 2, 1, "accept_privacy_and_terms")]
@@ -116,24 +120,16 @@ public class AccountTests(SharedServer shared)
         Assert.Equal(HttpStatusCode.NotFound, again.StatusCode);
         using var read = await _client.GetAsync($"user/{user.token}");
         Assert.Equal(HttpStatusCode.NotFound, read.StatusCode);
-        Assert.Equal(0, CountRows(user.user_id));
-        Assert.Equal(5, CountRows(keep.user_id));
+        Assert.Equal(0, await CountRowsAsync(user.user_id));
+        Assert.Equal(5, await CountRowsAsync(keep.user_id));
     }
 
     /// <summary>Rows that belong to the user across every table.</summary>
-    private long CountRows(int userId)
-    {
-        using var connection = new SqliteConnection($"Data Source={shared.Server.DatabasePath};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT (SELECT COUNT(*) FROM users WHERE id = $id)
-                 + (SELECT COUNT(*) FROM sessions WHERE user_id = $id)
-                 + (SELECT COUNT(*) FROM configurations WHERE user_id = $id)
-                 + (SELECT COUNT(*) FROM pictures WHERE user_id = $id)
-                 + (SELECT COUNT(*) FROM coin_transactions WHERE user_id = $id);
-            """;
-        command.Parameters.AddWithValue("$id", userId);
-        return (long)command.ExecuteScalar()!;
-    }
+    private async Task<long> CountRowsAsync(int userId) => Convert.ToInt64(await shared.Server.Store.ScalarAsync($"""
+        SELECT (SELECT COUNT(*) FROM users WHERE id = {userId})
+             + (SELECT COUNT(*) FROM sessions WHERE user_id = {userId})
+             + (SELECT COUNT(*) FROM configurations WHERE user_id = {userId})
+             + (SELECT COUNT(*) FROM pictures WHERE user_id = {userId})
+             + (SELECT COUNT(*) FROM coin_transactions WHERE user_id = {userId});
+        """), System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -40,7 +40,7 @@ public sealed class AdminTests : IAsyncLifetime
     public async Task A_password_of_dash_is_read_from_standard_input()
     {
         var user = await _server.Client.CreateUserAsync();
-        using var store = new SqliteEvermossStore(_server.DatabasePath);
+        using var store = _server.Store.Open();
 
         var exit = await AdminCommand.RunAsync(["set-password", user.username!, "-"], store, new StringReader("from stdin\n"), TextWriter.Null, TextWriter.Null);
 
@@ -50,7 +50,7 @@ public sealed class AdminTests : IAsyncLifetime
     }
 
     private Task<int> RunAsync(string[] words) =>
-        Program.Main(["admin", .. words, $"--ConnectionStrings:Evermoss={_server.DatabasePath}"]);
+        _server.AdminAsync(words);
 
     private async Task<IEnumerable<(string?, string?)>> VersionsAsync()
     {

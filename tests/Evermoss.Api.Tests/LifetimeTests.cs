@@ -1,7 +1,6 @@
 using System.Net;
 using Evermoss.Api.Hosting;
 using Evermoss.Wire;
-using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Evermoss.Api.Tests;
@@ -14,7 +13,7 @@ public class LifetimeTests
     {
         await using var server = await TestServer.StartAsync();
         var user = await server.Client.CreateUserAsync();
-        Assert.Equal(0, await Program.Main(["admin", "set-password", user.username!, "pw", $"--ConnectionStrings:Evermoss={server.DatabasePath}"]));
+        Assert.Equal(0, await server.SetPasswordAsync(user.username!, "pw"));
         await SyncTests.PutConfigurationAsync(server.Client, user.token!, "c3Vydml2ZXM=");
         await PictureTests.UploadAsync(server.Client, user.token!, "photo.png", SamplePictures.Png);
         (await server.Client.PutAsync($"user/{user.token}/item_purchase", Wire.Body(new CoinTransactionModel { coins = 20 }))).Dispose();
@@ -36,7 +35,10 @@ public class LifetimeTests
             Assert.Equal(HttpStatusCode.OK, login.StatusCode);
         }
         Assert.Equal(user.username + "-2", (await client.CreateUserAsync(user.nickname)).username);
-        Assert.Equal("wal", JournalMode(server.DatabasePath));
+        if (!server.Store.IsPostgres)
+        {
+            Assert.Equal("wal", await server.Store.ScalarAsync("PRAGMA journal_mode;"));
+        }
     }
 
     [Fact]
@@ -57,7 +59,7 @@ public class LifetimeTests
         var log = new CapturedLog();
         await using var server = await TestServer.StartAsync(log: log);
         var user = await server.Client.CreateUserAsync();
-        Assert.Equal(0, await Program.Main(["admin", "set-password", user.username!, "hunter2-secret", $"--ConnectionStrings:Evermoss={server.DatabasePath}"]));
+        Assert.Equal(0, await server.SetPasswordAsync(user.username!, "hunter2-secret"));
         string[] paths = [$"user/{user.token}", $"user/{user.token}/config", $"user/{user.token}/image/photo.png", "user/feedfacefeedfacefeedfacefeedface/balance"];
         foreach (var path in paths)
         {
@@ -75,6 +77,22 @@ public class LifetimeTests
         }
     }
 
+    [Fact]
+    public async Task A_crash_answers_a_json_500_and_is_logged_with_its_route()
+    {
+        var log = new CapturedLog();
+        await using var server = await TestServer.StartAsync(log: log);
+        var user = await server.Client.CreateUserAsync();
+        await server.Store.ScalarAsync("DROP TABLE configurations;");
+
+        Assert.Equal(HttpStatusCode.InternalServerError, await SyncTests.PutConfigurationAsync(server.Client, user.token!, "Y3Jhc2g="));
+
+        Assert.Contains(log.Lines, line => line.Contains("PUT /user/{token}/config answered 500", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, line => line.Contains("PUT /user/{token}/config failed", StringComparison.Ordinal) && line.Contains("configurations", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, line => line.Contains(user.token!, StringComparison.Ordinal));
+        await server.Client.AssertAliveAsync();
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
@@ -82,8 +100,9 @@ public class LifetimeTests
     {
         var options = new EvermossServerOptions { ApiKey = apiKey, DatabasePath = Path.Combine(Path.GetTempPath(), "evermoss-nokey-" + Guid.NewGuid().ToString("N"), "evermoss.db") };
 
-        await Assert.ThrowsAsync<InvalidOperationException>(() => EvermossServer.StartAsync(options));
-        Directory.Delete(Path.GetDirectoryName(options.DatabasePath)!, recursive: true);
+        await Assert.ThrowsAnyAsync<InvalidOperationException>(() => EvermossServer.StartAsync(options));
+        // Refused before anything was made on disk.
+        Assert.False(Directory.Exists(Path.GetDirectoryName(options.DatabasePath)));
     }
 
     [Fact]
@@ -105,14 +124,5 @@ public class LifetimeTests
         using var after = await server.Client.GetAsync($"user/{user.token}/config");
         Assert.Equal(HttpStatusCode.Unauthorized, after.StatusCode);
         Assert.Equal("token_expired", (await after.ReadAsync<ResponseModel>()).message);
-    }
-
-    private static string JournalMode(string databasePath)
-    {
-        using var connection = new SqliteConnection($"Data Source={databasePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA journal_mode;";
-        return (string)command.ExecuteScalar()!;
     }
 }

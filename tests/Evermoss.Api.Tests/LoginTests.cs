@@ -65,6 +65,5 @@ public class LoginTests(SharedServer shared)
         Assert.Equal(1, await SetPasswordAsync(Wire.UniqueNickname(), Password));
     }
 
-    private Task<int> SetPasswordAsync(string username, string password) =>
-        Program.Main(["admin", "set-password", username, password, $"--ConnectionStrings:Evermoss={shared.Server.DatabasePath}"]);
+    private Task<int> SetPasswordAsync(string username, string password) => shared.Server.SetPasswordAsync(username, password);
 }

@@ -11,10 +11,14 @@ internal static class AccountEndpoints
     public const int NicknameMinLength = 5;
     public const int NicknameMaxLength = 30;
 
+    /// <summary>The rate limiter policy that bounds how many logins hash passwords at once.</summary>
+    public const string LoginConcurrencyPolicy = "login";
+
     public static void MapAccountEndpoints(this IEndpointRouteBuilder routes, RouteGroupBuilder user)
     {
         routes.MapPut("/usernickname", CreateUser);
-        routes.MapPost("/user/login", Login);
+        // Each login costs a password hash: a few at a time, so a storm of them leaves cores to other routes.
+        routes.MapPost("/user/login", Login).RequireRateLimiting(LoginConcurrencyPolicy);
         user.MapGet("", GetUser);
         user.MapDelete("/delete", DeleteUser);
     }
@@ -23,7 +27,8 @@ internal static class AccountEndpoints
         UserCreationByNickname? request, IEvermossStore store, SessionIssuer issuer, CancellationToken cancellationToken)
     {
         var nickname = request?.nickname?.Trim() ?? "";
-        if (nickname.Length is < NicknameMinLength or > NicknameMaxLength)
+        // A control character would become part of the user name that people type to log in.
+        if (nickname.Length is < NicknameMinLength or > NicknameMaxLength || nickname.Any(char.IsControl))
         {
             return Answers.Fail(StatusCodes.Status400BadRequest, "insert_valid_cemetery_name");
         }
@@ -39,15 +44,21 @@ internal static class AccountEndpoints
     }
 
     public static async Task<Results<Ok<LoginResponseModel>, JsonHttpResult<ResponseModel>>> Login(
-        LoginModel? request, IEvermossStore store, SessionIssuer issuer, CancellationToken cancellationToken)
+        LoginModel? request, IEvermossStore store, SessionIssuer issuer, LoginLimiter limiter, HttpContext context, CancellationToken cancellationToken)
     {
         var username = request?.username ?? "";
         var password = request?.password ?? "";
+        if (limiter.Refuses(username, context, out var retryAfter))
+        {
+            context.Response.Headers.RetryAfter = ((int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return Answers.Fail(StatusCodes.Status429TooManyRequests, "too_many_login_attempts");
+        }
         var user = username.Length == 0 ? null : await store.FindUserByUsernameAsync(username, cancellationToken);
         // Verified even for an unknown user, so the answer time does not tell which names exist.
         var verified = PasswordHasher.Verify(password, user?.PasswordHash);
         if (!verified || user is null)
         {
+            limiter.RecordFailure(username, context);
             return Answers.Fail(StatusCodes.Status401Unauthorized, "wrong_credentials");
         }
         var (token, session) = issuer.Issue();

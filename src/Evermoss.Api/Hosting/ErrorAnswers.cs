@@ -8,7 +8,7 @@ namespace Evermoss.Api.Hosting;
 /// Gives the framework's own failures (no route, wrong method, unreadable body, crash) the same JSON
 /// record as every other answer, so a client always finds <c>success</c> false and the status in <c>code</c>.
 /// </summary>
-internal static class ErrorAnswers
+internal static partial class ErrorAnswers
 {
     public static Task WriteStatusAsync(StatusCodeContext context)
     {
@@ -17,6 +17,14 @@ internal static class ErrorAnswers
         return Answers.Fail(status, message.Length == 0 ? "error" : message).ExecuteAsync(context.HttpContext);
     }
 
-    public static Task WriteServerErrorAsync(HttpContext context) =>
-        Answers.Fail(StatusCodes.Status500InternalServerError, "server_general_error").ExecuteAsync(context);
+    public static Task WriteServerErrorAsync(HttpContext context)
+    {
+        var logger = context.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(ErrorAnswers).FullName!);
+        Crashed(logger, context.Request.Method, RequestLogMiddleware.RouteOf(context) ?? "(no route)",
+            context.Features.Get<IExceptionHandlerFeature>()?.Error);
+        return Answers.Fail(StatusCodes.Status500InternalServerError, "server_general_error").ExecuteAsync(context);
+    }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Method} {Route} failed")]
+    private static partial void Crashed(ILogger logger, string method, string route, Exception? exception);
 }

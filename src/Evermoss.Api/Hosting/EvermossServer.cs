@@ -16,7 +16,7 @@ namespace Evermoss.Api.Hosting;
 /// </summary>
 public static class EvermossServer
 {
-    /// <summary>Name of the connection string: an SQLite file path, or an SQLite connection string.</summary>
+    /// <summary>Name of the connection string: an SQLite file path or connection string, or a PostgreSQL one.</summary>
     public const string ConnectionStringName = "Evermoss";
 
     /// <summary>Largest JSON body; the picture upload raises its own limit.</summary>
@@ -35,11 +35,14 @@ public static class EvermossServer
             EnvironmentName = Environments.Production,
         });
         builder.Configuration.Sources.Clear();
+        var connectionString = options.ConnectionString
+            ?? new SqliteConnectionStringBuilder { DataSource = options.DatabasePath ?? throw new ArgumentException("Name a database path or a connection string.", nameof(options)) }.ToString();
         builder.Configuration.AddInMemoryCollection(new Dictionary<string, string?>
         {
             [$"{EvermossSettings.SectionName}:{nameof(EvermossSettings.ApiKey)}"] = options.ApiKey,
-            [$"ConnectionStrings:{ConnectionStringName}"] = new SqliteConnectionStringBuilder { DataSource = options.DatabasePath }.ToString(),
+            [$"ConnectionStrings:{ConnectionStringName}"] = connectionString,
         });
+        builder.Configuration.AddInMemoryCollection(options.Settings);
         builder.WebHost.UseUrls(options.Urls);
         if (options.Clock is not null)
         {
@@ -68,7 +71,7 @@ public static class EvermossServer
         }
     }
 
-    /// <summary>Registers the settings, JSON form, clock, store and request limits.</summary>
+    /// <summary>Registers the settings (checked here: a bad one throws <see cref="InvalidSettingsException"/>), JSON form, clock, store and request limits.</summary>
     public static WebApplicationBuilder AddEvermoss(this WebApplicationBuilder builder)
     {
         builder.Logging.ClearProviders();
@@ -77,13 +80,15 @@ public static class EvermossServer
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxJsonBodyBytes);
 
+        var settings = SettingsReader.Read(builder.Configuration);
+        var store = StoreChoice.Factory(settings.Storage, builder.Configuration.GetConnectionString(ConnectionStringName), ConnectionStringName);
         var services = builder.Services;
-        services.AddOptions<EvermossSettings>().Bind(builder.Configuration.GetSection(EvermossSettings.SectionName));
+        services.AddSingleton(Options.Create(settings));
         services.ConfigureHttpJsonOptions(json => WireJson.Configure(json.SerializerOptions));
         services.TryAddSingleton(TimeProvider.System);
         services.AddSingleton<SessionIssuer>();
-        var connectionString = builder.Configuration.GetConnectionString(ConnectionStringName);
-        services.AddSingleton<IEvermossStore>(_ => new SqliteEvermossStore(DatabasePath(connectionString)));
+        services.AddSingleton<IEvermossStore>(_ => store());
+        services.AddRequestLimits(settings);
         return builder;
     }
 
@@ -94,15 +99,14 @@ public static class EvermossServer
     /// <summary>Adds the middleware and maps every route.</summary>
     public static WebApplication MapEvermoss(this WebApplication app)
     {
-        if (string.IsNullOrWhiteSpace(app.Services.GetRequiredService<IOptions<EvermossSettings>>().Value.ApiKey))
-        {
-            throw new InvalidOperationException("Evermoss:ApiKey is not set (appsettings.json or the environment variable Evermoss__ApiKey).");
-        }
+        app.UseForwardedClient(app.Services.GetRequiredService<IOptions<EvermossSettings>>().Value);
         app.UseMiddleware<RequestLogMiddleware>();
-        app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = ErrorAnswers.WriteServerErrorAsync });
+        // Our handler logs the failure with its route; the framework's own line would repeat it without one.
+        app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = ErrorAnswers.WriteServerErrorAsync, SuppressDiagnosticsCallback = _ => true });
         app.UseStatusCodePages(ErrorAnswers.WriteStatusAsync);
         app.UseRouting();
         app.UseMiddleware<ApiKeyMiddleware>();
+        app.UseRateLimiter();
 
         app.MapGet("/healthz", () => Answers.Success(new ResponseModel())).WithMetadata(NoApiKeyRequired.Instance);
         var user = app.MapGroup("/user/{token}").AddEndpointFilter<KnownCallerFilter>();
@@ -110,18 +114,5 @@ public static class EvermossServer
         app.MapSyncEndpoints(user);
         user.MapPictureEndpoints();
         return app;
-    }
-
-    /// <summary>A bare value is the file path; one with "=" is an SQLite connection string naming it.</summary>
-    private static string DatabasePath(string? connectionString)
-    {
-        var path = connectionString is not null && connectionString.Contains('=')
-            ? new SqliteConnectionStringBuilder(connectionString).DataSource
-            : connectionString;
-        if (string.IsNullOrWhiteSpace(path))
-        {
-            throw new InvalidOperationException($"ConnectionStrings:{ConnectionStringName} names no SQLite file.");
-        }
-        return path;
     }
 }

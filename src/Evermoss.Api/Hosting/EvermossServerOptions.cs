@@ -7,7 +7,13 @@ public sealed class EvermossServerOptions
     public required string ApiKey { get; init; }
 
     /// <summary>The SQLite file; created with its folder when missing.</summary>
-    public required string DatabasePath { get; init; }
+    public string? DatabasePath { get; init; }
+
+    /// <summary>A connection string used instead of <see cref="DatabasePath"/>, e.g. a PostgreSQL one.</summary>
+    public string? ConnectionString { get; init; }
+
+    /// <summary>Further settings by configuration key, e.g. "Evermoss:LoginFailuresPerUser".</summary>
+    public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
 
     /// <summary>Where to listen; port 0 picks a free one (see <see cref="EvermossServerHost.BaseUrl"/>).</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";

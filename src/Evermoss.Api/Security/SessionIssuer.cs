@@ -10,6 +10,8 @@ internal sealed class SessionIssuer(TimeProvider clock, IOptions<EvermossSetting
     {
         var token = Tokens.NewToken();
         var now = clock.GetUtcNow();
-        return (token, new NewSession(Tokens.Hash(token), now, now.AddDays(settings.Value.TokenLifetimeDays)));
+        var days = settings.Value.TokenLifetimeDays;
+        var expires = days >= (SqlEvermossStore.LatestTime - now).TotalDays ? SqlEvermossStore.LatestTime : now.AddDays(days);
+        return (token, new NewSession(Tokens.Hash(token), now, expires));
     }
 }

@@ -1,9 +1,14 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Evermoss.Api.Storage;
 
-/// <summary>The store in one SQLite file, in WAL mode so that readers never wait for the writer.</summary>
-public sealed partial class SqliteEvermossStore : IEvermossStore, IDisposable
+/// <summary>
+/// The store in one SQLite file. WAL lets readers run beside the one writer; writes of this process go
+/// one at a time through an async gate instead of spinning on the file lock, and the busy timeout only
+/// covers other processes (the admin command).
+/// </summary>
+public sealed class SqliteEvermossStore : SqlEvermossStore
 {
     private const string Schema = """
         CREATE TABLE IF NOT EXISTS users (
@@ -18,6 +23,9 @@ public sealed partial class SqliteEvermossStore : IEvermossStore, IDisposable
             creation_time INTEGER NOT NULL,
             last_login INTEGER NOT NULL,
             password_hash TEXT NULL);
+        CREATE TABLE IF NOT EXISTS username_counters (
+            nickname_key TEXT PRIMARY KEY,
+            last INTEGER NOT NULL);
         CREATE TABLE IF NOT EXISTS sessions (
             token_hash TEXT PRIMARY KEY,
             user_id INTEGER NOT NULL REFERENCES users(id) ON DELETE CASCADE,
@@ -52,10 +60,14 @@ public sealed partial class SqliteEvermossStore : IEvermossStore, IDisposable
         CREATE TABLE IF NOT EXISTS server_config (
             key TEXT PRIMARY KEY,
             value TEXT NOT NULL);
-        INSERT OR IGNORE INTO server_config (key, value) VALUES ('app_version_android', '1'), ('app_version_ios', '1');
+        INSERT INTO server_config (key, value) VALUES ('app_version_android', '1'), ('app_version_ios', '1') ON CONFLICT DO NOTHING;
         """;
 
+    // Long enough for an admin command's write in another process; this process never waits on itself.
+    private const int BusyTimeoutMilliseconds = 10_000;
+
     private readonly string _connectionString;
+    private readonly SemaphoreSlim _writer = new(1, 1);
 
     /// <summary>A store over the SQLite file at <paramref name="databasePath"/>, created when missing.</summary>
     public SqliteEvermossStore(string databasePath)
@@ -71,47 +83,46 @@ public sealed partial class SqliteEvermossStore : IEvermossStore, IDisposable
         }.ToString();
     }
 
-    public async Task InitializeAsync(CancellationToken cancellationToken)
+    public override async Task InitializeAsync(CancellationToken cancellationToken)
     {
         await using var connection = await OpenAsync(cancellationToken);
         // The journal mode is a property of the file; setting it once makes every later connection use WAL.
-        await new SqliteUnit(connection, null).ExecuteAsync("PRAGMA journal_mode=WAL;", cancellationToken);
+        await new DbUnit(connection, null).ExecuteAsync("PRAGMA journal_mode=WAL;", cancellationToken);
         await WriteAsync(unit => unit.ExecuteAsync(Schema, cancellationToken), cancellationToken);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
+        _writer.Dispose();
     }
 
-    private async Task<SqliteConnection> OpenAsync(CancellationToken cancellationToken)
+    private protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancellationToken);
-        // With WAL, NORMAL never corrupts the file; it only skips the flush on every commit.
-        await new SqliteUnit(connection, null).ExecuteAsync("PRAGMA synchronous=NORMAL;", cancellationToken);
+        // With WAL, NORMAL never corrupts the file; it only skips the flush on every commit. SQLite's own
+        // busy wait backs off in small steps, unlike a retry loop around the statement.
+        await new DbUnit(connection, null).ExecuteAsync(
+            $"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout={BusyTimeoutMilliseconds};", cancellationToken);
         return connection;
     }
 
-    private async Task<T> ReadAsync<T>(Func<SqliteUnit, Task<T>> work, CancellationToken cancellationToken)
+    private protected override string UsernameIs(string column) => $"{column} = @username";
+
+    /// <summary>One writer at a time: the transaction (immediate, so it holds the write lock from its first
+    /// statement) starts only when the previous one has committed.</summary>
+    private protected override async Task<T> WriteAsync<T>(Func<DbUnit, Task<T>> work, CancellationToken cancellationToken)
     {
-        await using var connection = await OpenAsync(cancellationToken);
-        return await work(new SqliteUnit(connection, null));
+        await _writer.WaitAsync(cancellationToken);
+        try
+        {
+            return await base.WriteAsync(work, cancellationToken);
+        }
+        finally
+        {
+            _writer.Release();
+        }
     }
-
-    /// <summary>Runs <paramref name="work"/> in one immediate transaction: it takes the write lock first, so
-    /// check-then-insert sequences cannot interleave with another writer.</summary>
-    private async Task<T> WriteAsync<T>(Func<SqliteUnit, Task<T>> work, CancellationToken cancellationToken)
-    {
-        await using var connection = await OpenAsync(cancellationToken);
-        await using var transaction = connection.BeginTransaction(deferred: false);
-        var result = await work(new SqliteUnit(connection, transaction));
-        await transaction.CommitAsync(cancellationToken);
-        return result;
-    }
-
-    private static long Seconds(DateTimeOffset time) => time.ToUnixTimeSeconds();
-
-    private static DateTimeOffset Time(long seconds) => DateTimeOffset.FromUnixTimeSeconds(seconds);
 }
