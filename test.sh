@@ -21,7 +21,10 @@ echo 'pcm.!default { type null }' > "$audio_home/alsa/asoundrc"
 export XDG_CONFIG_HOME="$audio_home"
 
 log=$(mktemp)
-trap 'rm -rf "$log" "$audio_home"' EXIT
+# The server's tests run a second time on PostgreSQL; the database server is stopped on any exit.
+source scripts/test-postgres.sh
+trap 'test_postgres_stop; rm -rf "$log" "$audio_home"' EXIT
+test_postgres_start
 
 dotnet build Evermoss.slnx -nologo -v q 2>&1 | tee "$log"
 build_status=${PIPESTATUS[0]}
@@ -34,6 +37,11 @@ runner=()
 command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1280x720x24")
 "${runner[@]}" dotnet test Evermoss.slnx --no-build -nologo 2>&1 | tee "$log"
 test_status=${PIPESTATUS[0]}
+if [ -n "${EVERMOSS_TEST_POSTGRES:-}" ]; then
+  echo "The server's tests again, on PostgreSQL:"
+  EVERMOSS_TEST_STORE=postgres dotnet test tests/Evermoss.Api.Tests --no-build -nologo --filter "Store!=Fixed" 2>&1 | tee -a "$log"
+  [ "${PIPESTATUS[0]}" -ne 0 ] && test_status=1
+fi
 
 passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

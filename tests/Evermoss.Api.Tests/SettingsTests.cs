@@ -4,6 +4,7 @@ using Evermoss.Wire;
 namespace Evermoss.Api.Tests;
 
 /// <summary>Settings are checked when the server starts, never when a request meets them.</summary>
+[Trait("Store", "Fixed")]
 public class SettingsTests
 {
     public static TheoryData<string, string> BadSettings => new()

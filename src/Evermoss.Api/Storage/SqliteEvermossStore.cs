@@ -10,58 +10,10 @@ namespace Evermoss.Api.Storage;
 /// </summary>
 public sealed class SqliteEvermossStore : SqlEvermossStore
 {
-    private const string Schema = """
-        CREATE TABLE IF NOT EXISTS users (
-            id INTEGER PRIMARY KEY AUTOINCREMENT,
-            uuid TEXT NOT NULL UNIQUE,
-            username TEXT NOT NULL UNIQUE COLLATE NOCASE,
-            nickname TEXT NOT NULL,
-            device_uuid TEXT NOT NULL,
-            privacy INTEGER NOT NULL,
-            terms INTEGER NOT NULL,
-            adv INTEGER NOT NULL,
-            creation_time INTEGER NOT NULL,
-            last_login INTEGER NOT NULL,
-            password_hash TEXT NULL);
-        CREATE TABLE IF NOT EXISTS username_counters (
-            nickname_key TEXT PRIMARY KEY,
-            last INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS sessions (
-            token_hash TEXT PRIMARY KEY,
-            user_id INTEGER NOT NULL REFERENCES users(id) ON DELETE CASCADE,
-            created INTEGER NOT NULL,
-            expires INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS sessions_user ON sessions(user_id);
-        CREATE TABLE IF NOT EXISTS configurations (
-            user_id INTEGER PRIMARY KEY REFERENCES users(id) ON DELETE CASCADE,
-            configuration TEXT NOT NULL,
-            updated INTEGER NOT NULL);
-        CREATE TABLE IF NOT EXISTS pictures (
-            user_id INTEGER NOT NULL REFERENCES users(id) ON DELETE CASCADE,
-            name TEXT NOT NULL,
-            content_type TEXT NOT NULL,
-            data BLOB NOT NULL,
-            updated INTEGER NOT NULL,
-            PRIMARY KEY (user_id, name));
-        CREATE TABLE IF NOT EXISTS coin_transactions (
-            id INTEGER PRIMARY KEY AUTOINCREMENT,
-            user_id INTEGER NOT NULL REFERENCES users(id) ON DELETE CASCADE,
-            transaction_type INTEGER NOT NULL,
-            transaction_name TEXT NULL,
-            transaction_code TEXT NULL,
-            item_uuid TEXT NULL,
-            item_type TEXT NULL,
-            item_logic TEXT NULL,
-            coins REAL NOT NULL,
-            money REAL NOT NULL,
-            comment TEXT NULL,
-            created INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS coin_transactions_user ON coin_transactions(user_id);
-        CREATE TABLE IF NOT EXISTS server_config (
-            key TEXT PRIMARY KEY,
-            value TEXT NOT NULL);
-        INSERT INTO server_config (key, value) VALUES ('app_version_android', '1'), ('app_version_ios', '1') ON CONFLICT DO NOTHING;
-        """;
+    // The file keeps the column types and collation of the first release, so older databases open as they are.
+    private static readonly SqlSchema Schema = new(
+        Identity: "INTEGER PRIMARY KEY AUTOINCREMENT", Integer: "INTEGER", Real: "REAL", Bytes: "BLOB",
+        UniqueUsername: "UNIQUE COLLATE NOCASE", UsernameIndex: "");
 
     // Long enough for an admin command's write in another process; this process never waits on itself.
     private const int BusyTimeoutMilliseconds = 10_000;
@@ -88,7 +40,7 @@ public sealed class SqliteEvermossStore : SqlEvermossStore
         await using var connection = await OpenAsync(cancellationToken);
         // The journal mode is a property of the file; setting it once makes every later connection use WAL.
         await new DbUnit(connection, null).ExecuteAsync("PRAGMA journal_mode=WAL;", cancellationToken);
-        await WriteAsync(unit => unit.ExecuteAsync(Schema, cancellationToken), cancellationToken);
+        await WriteAsync(unit => unit.ExecuteAsync(Schema.Tables, cancellationToken), cancellationToken);
     }
 
     public override void Dispose()
