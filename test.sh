@@ -33,6 +33,12 @@ if [ "$build_status" -ne 0 ]; then
   exit 1
 fi
 
+# The code must be as `dotnet format` leaves it (.editorconfig); the tests still run when it is not.
+echo "Checking the format (dotnet format --verify-no-changes)..."
+dotnet format Evermoss.slnx --verify-no-changes --no-restore 2>&1 | sed -E "s#$PWD/##; s/ \[[^]]*\]\$//"
+format_status=${PIPESTATUS[0]}
+[ "$format_status" -ne 0 ] && echo "The format check failed: run 'dotnet format Evermoss.slnx' and commit what it changes."
+
 runner=()
 command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1280x720x24")
 "${runner[@]}" dotnet test Evermoss.slnx --no-build -nologo 2>&1 | tee "$log"
@@ -48,5 +54,6 @@ failed=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 if [ "$test_status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   failed=1
 fi
+[ "$format_status" -ne 0 ] && failed=$((failed + 1))
 echo "$passed passed, $failed failed"
-[ "$test_status" -eq 0 ]
+[ "$test_status" -eq 0 ] && [ "$format_status" -eq 0 ]

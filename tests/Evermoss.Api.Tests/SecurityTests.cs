@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.Json;
 using Evermoss.Wire;
@@ -64,7 +65,7 @@ public class SecurityTests(SharedServer shared)
     {
         foreach (var token in new[] { "0123456789abcdef0123456789abcdef", "login", "x%27%20OR%201%3D1--" })
         {
-            using var request = new HttpRequestMessage(new HttpMethod(method), string.Format(pathFormat, token));
+            using var request = new HttpRequestMessage(new HttpMethod(method), string.Format(CultureInfo.InvariantCulture, pathFormat, token));
             request.Content = method switch
             {
                 "PUT" => Wire.Body(new ConfigurationModel { config = "Zm9v" }),

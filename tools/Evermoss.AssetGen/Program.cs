@@ -16,11 +16,20 @@ try
     var root = RepoRoot.Find();
     var what = args[0];
     if (what is "textures" or "all")
+    {
         TextureCatalog.WriteAll(Path.Combine(root, "assets", "resources", "textures"));
+    }
+
     if (what is "icon" or "all")
+    {
         IconPainter.WriteAll(Path.Combine(root, "assets", "icon"));
+    }
+
     if (what is "sounds" or "all")
+    {
         SoundCatalog.WriteAll(Path.Combine(root, "assets", "resources", "sounds"));
+    }
+
     return 0;
 }
 catch (AssetGenException e)

@@ -12,7 +12,9 @@ public static class RepoRoot
             for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
             {
                 if (File.Exists(Path.Combine(dir.FullName, Marker)))
+                {
                     return dir.FullName;
+                }
             }
         }
         throw new AssetGenException($"cannot find {Marker} above {Environment.CurrentDirectory}; run from the repository");

@@ -33,7 +33,7 @@ internal static class PasswordHasher
         var usable = TryParse(storedHash ?? "", out var iterations, out var salt, out var expected);
         if (!usable)
         {
-            TryParse(DummyHash, out iterations, out salt, out expected);
+            _ = TryParse(DummyHash, out iterations, out salt, out expected);
         }
         var matches = CryptographicOperations.FixedTimeEquals(Derive(password, salt, iterations), expected);
         return usable && matches;

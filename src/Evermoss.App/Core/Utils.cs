@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
 using Evermoss.Engine.Core;
@@ -51,6 +52,7 @@ public static partial class Utils
     public static DateTime LocalNow() => CurrentClock.GetLocalNow().DateTime;
 
     /// <summary>MD5 of the UTF-8 bytes of <paramref name="text"/> as 32 lower-case hexadecimal digits.</summary>
+    [SuppressMessage("Security", "CA5351", Justification = "A digest of a text, not a protection of anything.")]
     public static string Md5Sum(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 
     /// <summary>

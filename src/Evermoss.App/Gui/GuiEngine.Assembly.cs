@@ -328,5 +328,5 @@ public sealed partial class GuiEngine
         }
     }
 
-    private string Phrase(string key) => I18NManager.Instance?.getLanguagePhrasePurged(key) ?? key;
+    private static string Phrase(string key) => I18NManager.Instance?.getLanguagePhrasePurged(key) ?? key;
 }

@@ -171,7 +171,7 @@ public sealed partial class GuiEngine
         yield return toast.OpenToastAnimated(Phrase(titleId), Phrase(messageId), ToastMode.OkOnly, null);
     }
 
-    private Dictionary<string, object> PrayParameters()
+    private static Dictionary<string, object> PrayParameters()
     {
         var parameters = AppSettings.GetBaseAnalyticsParams();
         parameters["pray"] = "Ave Maria";

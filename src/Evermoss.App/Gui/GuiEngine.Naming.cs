@@ -238,7 +238,7 @@ public sealed partial class GuiEngine
 
     private static bool HoldsAccount(LoginResponseModel answer) => answer.user is { token.Length: > 0 };
 
-    private void ShowFeedback(TextLabel? label, string phraseKey)
+    private static void ShowFeedback(TextLabel? label, string phraseKey)
     {
         if (label is null)
         {

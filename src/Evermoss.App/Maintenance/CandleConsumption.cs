@@ -194,7 +194,7 @@ public sealed class CandleConsumption : Component
         StartTask(CloseMenuLater());
     }
 
-    private IEnumerator CloseMenuLater()
+    private static IEnumerator CloseMenuLater()
     {
         yield return new WaitForSeconds(2.5f);
         GuiEngine.Instance?.CloseCandleConsumptionConfiguration();

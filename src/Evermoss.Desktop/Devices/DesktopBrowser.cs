@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Devices;
+using Evermoss.Engine.Diagnostics;
 
 namespace Evermoss.Desktop.Devices;
 

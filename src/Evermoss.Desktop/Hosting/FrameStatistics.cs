@@ -12,6 +12,8 @@ internal sealed class FrameStatistics
 {
     public const string Variable = "EVERMOSS_FRAME_STATS";
 
+    private static readonly JsonSerializerOptions ReportOptions = new() { WriteIndented = true };
+
     private readonly List<double> frames = [];
     private readonly List<double> ticks = [];
     private readonly List<double> renders = [];
@@ -56,7 +58,7 @@ internal sealed class FrameStatistics
             ["medianRenderMs"] = Median(renders, skip),
             ["peakRssMb"] = Math.Round(PeakRssMb(), 1),
         };
-        File.WriteAllText(file, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(file, JsonSerializer.Serialize(report, ReportOptions));
     }
 
     private static double Median(List<double> values, int skip) => Percentile(values, skip, 0.5);

@@ -45,7 +45,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         var window = new GameWindow(log, size);
-        window.SetIcon(iconFile);
+        SetIcon(iconFile);
         if (fullscreen)
         {
             window.ToggleFullscreen();
@@ -88,7 +88,7 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    private void SetIcon(string? iconFile)
+    private static void SetIcon(string? iconFile)
     {
         if (iconFile is null || !File.Exists(iconFile))
         {

@@ -27,7 +27,7 @@ public abstract class SingletonBase<T> : Component
                 if (slot.Instance is null || slot.Instance.IsDestroyed)
                 {
                     var found = world.FindObjectsOfType<T>();
-                    slot.Instance = found.FirstOrDefault();
+                    slot.Instance = found.Count > 0 ? found[0] : null;
                     if (found.Count > 1)
                     {
                         Debug.LogError("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");

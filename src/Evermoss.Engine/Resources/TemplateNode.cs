@@ -73,14 +73,14 @@ internal sealed class TemplateNode
     private static Mesh BuildMesh(JsonElement definition, ResourceLibrary? library) =>
         library?.SharedMesh(definition.GetRawText(), () => TemplateMeshes.Build(definition)) ?? TemplateMeshes.Build(definition);
 
-    private static IEnumerable<JsonElement> Items(JsonElement e, string name)
+    private static JsonElement[] Items(JsonElement e, string name)
     {
         if (!TryProperty(e, name, out var list))
         {
             return [];
         }
 
-        return list.ValueKind == JsonValueKind.Array ? list.EnumerateArray() : throw Wrong(name, "a list");
+        return list.ValueKind == JsonValueKind.Array ? [.. list.EnumerateArray()] : throw Wrong(name, "a list");
     }
 
     private static TemplateComponent ParseComponent(JsonElement c)

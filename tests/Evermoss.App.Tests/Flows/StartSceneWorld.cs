@@ -34,7 +34,7 @@ internal sealed class StartSceneWorld : IDisposable
         }
 
         StartSceneComposer.Register(World);
-        World.RegisterScene(GuiEngine.GuiSceneName, (w, _) => new SceneObject(CemeteryMarker, w));
+        World.RegisterScene(GuiEngine.GuiSceneName, (w, scene) => _ = new SceneObject(CemeteryMarker, w));
         PlayerManager.Instance!.SetAcceptedPrivacyPrefs(privacyAccepted);
         World.LoadScene(StartSceneComposer.SceneName);
         Manager = StartSceneComposer.FindManager(World)!;

@@ -1,9 +1,9 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.Tests.ServerLink;
+using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Graphics;
-using Evermoss.Engine.Core;
 using Evermoss.Engine.Serialization;
 using Evermoss.Engine.UI;
 

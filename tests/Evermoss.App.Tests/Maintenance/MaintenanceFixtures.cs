@@ -13,18 +13,18 @@ internal static class MaintenanceFixtures
 
     public static ItemConfiguration State(string name, double seconds, string next = "", bool initial = false, bool final = false,
         int coins = 0, int times = 0, bool warning = false, bool trash = false) => new()
-    {
-        configurationName = name,
-        expirationTime = seconds,
-        nextConfigurationName = next,
-        isInitialConfiguration = initial,
-        isFinalState = final,
-        canRecovery = !initial,
-        recoveryCoins = coins,
-        recoveryTimes = times,
-        warning = warning,
-        canTrash = trash,
-    };
+        {
+            configurationName = name,
+            expirationTime = seconds,
+            nextConfigurationName = next,
+            isInitialConfiguration = initial,
+            isFinalState = final,
+            canRecovery = !initial,
+            recoveryCoins = coins,
+            recoveryTimes = times,
+            warning = warning,
+            canTrash = trash,
+        };
 
     /// <summary>A (initial, 3600 s, next B), B (7200 s, next C), C (final); restoring costs 0, 5 and 10.</summary>
     public static ItemConfiguration[] Abc(int timesOnC = 0) =>
@@ -74,7 +74,7 @@ internal static class MaintenanceFixtures
     /// <summary>The warning symbol and a menu with the restore button (and any other tagged buttons).</summary>
     private static void AddMenu(SceneObject root, params string[] moreButtons)
     {
-        new SceneObject("warning", root.Transform) { Tag = MaintenanceParts.WarningSymbolTag };
+        _ = new SceneObject("warning", root.Transform) { Tag = MaintenanceParts.WarningSymbolTag };
         var menu = new SceneObject("menu", root.Transform) { Tag = MaintenanceParts.MenuTag };
         foreach (var tag in moreButtons.Prepend(MaintenanceParts.RecoveryButtonTag))
         {

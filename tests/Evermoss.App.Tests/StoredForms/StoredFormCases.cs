@@ -47,8 +47,17 @@ internal static class StoredFormCases
         ["user-creation"] = () => new UserCreationByNickname { nickname = "Cipressi", device_uuid = "d-1", privacy = 1, terms = 1 },
         ["purchase"] = () => new CoinTransactionModel
         {
-            id = 7, user_id = 3, transaction_type = 2, transaction_name = "buy", transaction_code = "C1", item_uuid = "u-9",
-            item_type = TombElementType.CANDLE, item_logic = "candle", coins = -85, money = 0.1f, comment = "",
+            id = 7,
+            user_id = 3,
+            transaction_type = 2,
+            transaction_name = "buy",
+            transaction_code = "C1",
+            item_uuid = "u-9",
+            item_type = TombElementType.CANDLE,
+            item_logic = "candle",
+            coins = -85,
+            money = 0.1f,
+            comment = "",
         },
     };
 

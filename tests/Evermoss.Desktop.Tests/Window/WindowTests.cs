@@ -1,10 +1,10 @@
 using System.Numerics;
-using Evermoss.Desktop.Hosting;
-using Evermoss.Desktop.Tests.Hosting;
-using Evermoss.Desktop.Scenery;
-using Evermoss.Engine.Audio;
 using Evermoss.App.Core;
 using Evermoss.App.Scenes;
+using Evermoss.Desktop.Hosting;
+using Evermoss.Desktop.Scenery;
+using Evermoss.Desktop.Tests.Hosting;
+using Evermoss.Engine.Audio;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.Storage;
@@ -32,7 +32,8 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
             File.WriteAllText(scriptFile, script);
         }
 
-        WindowSize.TryParse(window, out var size);
+        // No window size given leaves the default one.
+        _ = WindowSize.TryParse(window, out var size);
         var options = new DesktopOptions
         {
             DataDir = FileIn("data"),
@@ -317,7 +318,7 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
     {
         Assert.Equal(ExitCodes.Ok, Run(w => TestScenes.Stone(w), frames: 2, screenshot: FileIn("size.png"), window: window));
 
-        WindowSize.TryParse(window, out var size);
+        Assert.True(WindowSize.TryParse(window, out var size));
         var shot = new Screenshot(FileIn("size.png"));
         Assert.Equal((size.Width, size.Height), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20);

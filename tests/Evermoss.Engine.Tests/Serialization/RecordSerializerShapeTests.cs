@@ -70,7 +70,7 @@ public class RecordSerializerShapeTests
     public void Types_that_are_not_records_are_refused()
     {
         Assert.Throws<ArgumentException>(() => RecordSerializer.ToJson("text"));
-        Assert.Throws<ArgumentException>(() => RecordSerializer.FromJson(typeof(List<int>), "[]", RecordReadMode.FillAbsent));
+        Assert.Throws<ArgumentException>(() => RecordSerializer.FromJson<List<int>>("[]", RecordReadMode.FillAbsent));
         Assert.Throws<NotSupportedException>(() => RecordSerializer.ToJson(new UnsupportedRecord()));
     }
 

@@ -34,7 +34,10 @@ public static class BellToll
         }
         // Heard from afar: the highs fade over the distance and the room carries much of the sound.
         foreach (var channel in new[] { dry.Left, dry.Right })
+        {
             Biquad.LowPass(3200f).Process(channel);
+        }
+
         var mix = new StereoBuffer(dry.Length);
         mix.Add(dry, 0.6f);
         mix.Add(new Reverb(0.85f, 0.45f).Apply(dry, loop: false), 1.4f);

@@ -47,7 +47,9 @@ public sealed class Biquad
     public void Process(float[] signal)
     {
         for (var i = 0; i < signal.Length; i++)
+        {
             signal[i] = Process(signal[i]);
+        }
     }
 
     private static (float Cos, float Alpha) Prepare(float frequency, float q)

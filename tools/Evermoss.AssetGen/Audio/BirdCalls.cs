@@ -71,7 +71,9 @@ public static class BirdCalls
             Tone.Sweep(call, Tone.Samples(at), length, t => 2 * Frequency(t), t => 0.12f * Amplitude(t));
             var start = Tone.Samples(at);
             for (var i = 0; i < Tone.Samples(length) && start + i < call.Length; i++)
+            {
                 call[start + i] += 0.08f * Amplitude((float)i / StereoBuffer.Rate) * breath.Process(rng.Range(-1f, 1f));
+            }
         }
         return call;
     }

@@ -15,7 +15,9 @@ public static class ExternalTool
         {
             var candidate = Path.Combine(dir, name);
             if (File.Exists(candidate) && IsExecutable(candidate))
+            {
                 return candidate;
+            }
         }
         return null;
     }
@@ -33,14 +35,19 @@ public static class ExternalTool
             UseShellExecute = false,
         };
         foreach (var a in arguments)
+        {
             start.ArgumentList.Add(a);
+        }
+
         using var process = Process.Start(start) ?? throw new AssetGenException($"cannot start {executable}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEnd();
         process.WaitForExit();
         stdout.Wait();
         if (process.ExitCode != 0)
+        {
             throw new AssetGenException($"{Path.GetFileName(executable)} failed (exit {process.ExitCode}): {stderr.Trim()}");
+        }
     }
 
     private static bool IsExecutable(string file) =>

@@ -81,7 +81,10 @@ public static class ForestAmbience
         {
             var at = rng.Int(0, length);
             if (!rng.Chance(gust[at] * gust[at]))
+            {
                 continue;
+            }
+
             var duration = Tone.Samples(rng.Range(0.008f, 0.04f));
             var loud = rng.Range(0.3f, 1f);
             var pan = rng.Range(0f, 1f);
@@ -103,7 +106,9 @@ public static class ForestAmbience
             for (var pass = 0; pass < 2; pass++)
             {
                 for (var i = 0; i < length; i++)
+                {
                     target[i] = lower.Process(low.Process(high.Process(noise[i]))) * env[i] * 0.05f * gust[i];
+                }
             }
         }
         return rustle;
@@ -135,7 +140,10 @@ public static class ForestAmbience
     {
         var noise = new float[length];
         for (var i = 0; i < length; i++)
+        {
             noise[i] = rng.Range(-1f, 1f);
+        }
+
         return noise;
     }
 }

@@ -20,18 +20,27 @@ public sealed class OggEncoder
         var sox = ExternalTool.Find("sox");
         var ffmpeg = ExternalTool.Find("ffmpeg");
         if (sox is null && ffmpeg is null)
+        {
             throw new AssetGenException($"neither 'sox' nor 'ffmpeg' is on PATH; one is needed to encode Ogg Vorbis. Install with: {ExternalTool.InstallHint}");
+        }
+
         return new OggEncoder(sox, ffmpeg);
     }
 
     public void Encode(string wav, string ogg)
     {
         if (File.Exists(ogg))
+        {
             File.Delete(ogg);
+        }
         // Repeatable mode keeps the stream serial fixed, so an unchanged sound gives the same file.
         if (_sox is not null)
+        {
             ExternalTool.Run(_sox, "-R", wav, "-C", Quality, ogg);
+        }
         else
+        {
             ExternalTool.Run(_ffmpeg!, "-nostdin", "-loglevel", "error", "-i", wav, "-c:a", "libvorbis", "-q:a", Quality, "-fflags", "+bitexact", ogg);
+        }
     }
 }

@@ -51,14 +51,21 @@ public static class PrayerRecording
         var finalStart = starts[^1] - 1.0;
         var step = finalStart / (Progression.Length - 1);
         for (var c = 0; c < Progression.Length - 1; c++)
+        {
             OrganPad.Chord(organ, Progression[c], c * step, step + 1.8, OrganLevel);
+        }
+
         OrganPad.Chord(organ, Progression[^1], finalStart, total - finalStart, OrganLevel);
         foreach (var channel in new[] { organ.Left, organ.Right })
+        {
             Biquad.LowPass(2400f).Process(channel);
+        }
 
         var voice = StereoBuffer.OfSeconds(total);
         for (var i = 0; i < spoken.Length; i++)
+        {
             voice.AddMono(Smooth(spoken[i]), Tone.Samples(starts[i]), 1f, 0f, wrap: false);
+        }
 
         var mix = new StereoBuffer(organ.Length);
         mix.Add(organ, 1f);
@@ -85,7 +92,10 @@ public static class PrayerRecording
         var rms = MathF.Sqrt(result.Sum(s => s * s) / Math.Max(1, result.Length));
         var gain = rms > 0 ? 0.08f / rms : 0f;
         for (var i = 0; i < result.Length; i++)
+        {
             result[i] *= gain;
+        }
+
         return result;
     }
 }

@@ -24,7 +24,10 @@ public sealed class SpeechVoice(string espeak, string workFolder)
     private static float[] Resample(float[] samples, int rate)
     {
         if (rate == StereoBuffer.Rate)
+        {
             return samples;
+        }
+
         var length = (int)((long)samples.Length * StereoBuffer.Rate / rate);
         var result = new float[length];
         for (var i = 0; i < length; i++)

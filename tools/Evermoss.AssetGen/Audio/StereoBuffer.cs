@@ -31,9 +31,14 @@ public sealed class StereoBuffer
         {
             var j = offset + i;
             if (wrap)
+            {
                 j = ((j % Length) + Length) % Length;
+            }
             else if (j < 0 || j >= Length)
+            {
                 continue;
+            }
+
             Left[j] += mono[i] * gl;
             Right[j] += mono[i] * gr;
         }
@@ -53,7 +58,10 @@ public sealed class StereoBuffer
     {
         var peak = 0f;
         for (var i = 0; i < Length; i++)
+        {
             peak = MathF.Max(peak, MathF.Max(MathF.Abs(Left[i]), MathF.Abs(Right[i])));
+        }
+
         return peak;
     }
 
@@ -62,7 +70,10 @@ public sealed class StereoBuffer
     {
         var peak = Peak();
         if (peak <= 0)
+        {
             return;
+        }
+
         var gain = MathF.Pow(10f, dbfs / 20f) / peak;
         for (var i = 0; i < Length; i++)
         {
@@ -80,9 +91,15 @@ public sealed class StereoBuffer
         {
             var g = 1f;
             if (i < fadeIn)
+            {
                 g *= 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fadeIn);
+            }
+
             if (i >= Length - fadeOut)
+            {
                 g *= 0.5f - 0.5f * MathF.Cos(MathF.PI * (Length - 1 - i) / fadeOut);
+            }
+
             Left[i] *= g;
             Right[i] *= g;
         }

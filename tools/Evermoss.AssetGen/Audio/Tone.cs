@@ -16,7 +16,9 @@ public static class Tone
             var t = (float)i / StereoBuffer.Rate;
             phase += 2 * Math.PI * frequency(t) / StereoBuffer.Rate;
             if (start + i >= 0)
+            {
                 target[start + i] += amplitude(t) * (float)Math.Sin(phase);
+            }
         }
     }
 
@@ -24,7 +26,10 @@ public static class Tone
     public static float Envelope(float t, float duration, float attack, float release)
     {
         if (t < 0 || t > duration)
+        {
             return 0f;
+        }
+
         var a = attack > 0 ? MathF.Min(1f, t / attack) : 1f;
         var r = release > 0 ? MathF.Min(1f, (duration - t) / release) : 1f;
         return MathF.Sin(a * MathF.PI / 2) * MathF.Sin(r * MathF.PI / 2);

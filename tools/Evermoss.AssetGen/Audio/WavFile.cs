@@ -34,10 +34,16 @@ public static class WavFile
     {
         using var r = new BinaryReader(File.OpenRead(path));
         if (Encoding.ASCII.GetString(r.ReadBytes(4)) != "RIFF")
+        {
             throw new AssetGenException($"{path} is not a WAV file");
+        }
+
         r.ReadInt32();
         if (Encoding.ASCII.GetString(r.ReadBytes(4)) != "WAVE")
+        {
             throw new AssetGenException($"{path} is not a WAV file");
+        }
+
         int channels = 0, rate = 0, bits = 0;
         while (r.BaseStream.Position + 8 <= r.BaseStream.Length)
         {
@@ -55,7 +61,9 @@ public static class WavFile
             else if (id == "data")
             {
                 if (bits != 16 || channels < 1)
+                {
                     throw new AssetGenException($"{path}: only 16-bit PCM is read (got {bits}-bit, {channels} channels)");
+                }
                 // Speech tools streaming to a file may leave the size unset; read what is there.
                 var available = (int)Math.Min(size < 0 ? int.MaxValue : size, r.BaseStream.Length - r.BaseStream.Position);
                 var frames = available / (2 * channels);
@@ -64,7 +72,10 @@ public static class WavFile
                 {
                     float sum = 0;
                     for (var c = 0; c < channels; c++)
+                    {
                         sum += r.ReadInt16() / 32768f;
+                    }
+
                     samples[i] = sum / channels;
                 }
                 return (samples, rate);

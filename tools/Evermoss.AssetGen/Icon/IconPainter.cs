@@ -44,7 +44,9 @@ public static class IconPainter
             var p = new Vector2(x + 0.5f, y + 0.5f);
             var colour = Col.Mix(skyTop, skyBottom, p.Y / Size);
             foreach (var (star, radius) in Stars)
+            {
                 colour = Col.Mix(colour, Vector3.One, 0.8f * Col.Smooth(radius + 0.8f, radius - 0.8f, Vector2.Distance(p, star)));
+            }
 
             var hill = Sdf.Circle(p, new Vector2(128, 520), 320f);
             colour = Col.Mix(colour, Col.Mix(hillFar, hillNear, Col.Clamp01((p.Y - 200) / 40)), Col.Coverage(hill));

@@ -32,7 +32,9 @@ public sealed class Canvas
         Parallel.For(0, Height, y =>
         {
             for (var x = 0; x < Width; x++)
+            {
                 Pixels[y * Width + x] = shader(x, y);
+            }
         });
     }
 
@@ -47,12 +49,18 @@ public sealed class Canvas
     public void Blend(int x, int y, Vector4 colour)
     {
         if (colour.W <= 0)
+        {
             return;
+        }
+
         var i = Wrap(y, Height) * Width + Wrap(x, Width);
         var dst = Pixels[i];
         var a = colour.W + dst.W * (1 - colour.W);
         if (a <= 0)
+        {
             return;
+        }
+
         var rgb = (new Vector3(colour.X, colour.Y, colour.Z) * colour.W
                    + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - colour.W)) / a;
         Pixels[i] = new Vector4(rgb, a);
@@ -71,7 +79,9 @@ public sealed class Canvas
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)
+            {
                 Blend(x, y, shader(x + 0.5f - cx, y + 0.5f - cy));
+            }
         }
     }
 

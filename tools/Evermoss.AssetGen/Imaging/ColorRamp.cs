@@ -15,7 +15,10 @@ public sealed class ColorRamp
     public Vector3 At(float t)
     {
         if (t <= _stops[0].At)
+        {
             return _stops[0].Colour;
+        }
+
         for (var i = 1; i < _stops.Length; i++)
         {
             if (t <= _stops[i].At)

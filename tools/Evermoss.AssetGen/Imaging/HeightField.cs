@@ -29,7 +29,9 @@ public sealed class HeightField
         Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
+            {
                 field._h[y * width + x] = height01(x, y);
+            }
         });
         return field;
     }

@@ -42,9 +42,15 @@ public static class Sdf
         var t = (bottom.Y - p.Y) / height;
         var dx = MathF.Abs(p.X - bottom.X);
         if (t <= 0f)
+        {
             return Vector2.Distance(p, bottom);
+        }
+
         if (t >= 1f)
+        {
             return Vector2.Distance(p, bottom - new Vector2(0, height));
+        }
+
         var halfWidth = maxHalfWidth * MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, swell)), 0.9f);
         return dx - halfWidth;
     }

@@ -37,7 +37,9 @@ public static class GroundTextures
             var hit = pebbles.Sample(u, v);
             var grit = s.Grit.At(Col.Clamp01(0.5f + 0.8f * grain.Fbm(u + 0.5f, v, 128, 2)));
             if (hit.Cover <= 0)
+            {
                 return (grit, 0.04f * grain.Fbm(u, v, 128, 2));
+            }
             // Pebbles differ in tone and warmth, and their surface is faintly speckled.
             var stone = s.Stones.At(hit.Random(1));
             stone = Col.Mix(stone, stone * new Vector3(1.08f, 1f, 0.9f), hit.Random(2));
@@ -67,9 +69,13 @@ public static class GroundTextures
             {
                 var kind = g.Random(1);
                 if (kind < 0.07f)
+                {
                     colour = Col.Mix(colour, Col.Rgb(150, 134, 112), 0.7f);
+                }
                 else if (kind < 0.13f)
+                {
                     colour = Col.Mix(colour, Col.Rgb(12, 8, 6), 0.8f);
+                }
             }
             return (colour, h);
         });

@@ -33,10 +33,15 @@ public sealed class PebbleField(uint seed, int cells, int layers, float minRadiu
             {
                 var d = Distance(c, wobble);
                 if (d >= 1f)
+                {
                     continue;
+                }
+
                 var top = MathF.Sqrt(1f - d * d) * (0.7f + 0.5f * c.Random(14)) + 0.3f * layer;
                 if (best.Layer < 0 || top > best.Dome)
+                {
                     best = new PebbleHit(Math.Clamp((1f - d) / Rim, 0f, 1f), top, c.Id, layer);
+                }
             }
         }
         return best;

@@ -69,14 +69,18 @@ public static class SpriteTextures
             });
         }
         for (var i = 0; i < 1300; i++)
+        {
             Star(rng.Next() * w, rng.Range(4, h - 4), MathF.Pow(rng.Next(), 3f) * 0.9f + 0.1f);
+        }
         // A diagonal band of many faint stars hints at the Milky Way.
         for (var i = 0; i < 2200; i++)
         {
             var x = rng.Next() * w;
             var y = h * 0.5f + MathF.Sin(MathF.Tau * x / w) * h * 0.22f + rng.Gaussian() * 34f;
             if (y > 4 && y < h - 4)
+            {
                 Star(x, y, 0.05f + 0.25f * MathF.Pow(rng.Next(), 2f));
+            }
         }
         return canvas;
     }

@@ -47,7 +47,10 @@ public static class StoneTextures
             // Quartz and feldspar look faintly lighter towards the crystal's centre.
             colour = Col.Shade(colour, 1.03f - 0.06f * Col.Smooth(0f, 0.6f, pick.F1));
             if (pick.Random(3) < s.Sparkle && pick.F1 < 0.18f)
+            {
                 colour = Col.Mix(colour, Col.Rgb(235, 235, 235), 0.6f);
+            }
+
             return Col.Opaque(Col.Shade(colour, 1f + 0.05f * cloud.Fbm(u, v, 4, 4)));
         });
         return canvas;
@@ -109,7 +112,10 @@ public static class StoneTextures
             colour = Col.Mix(colour, iron, 0.35f * Col.Smooth(-0.1f, 0.6f, stain.Fbm(u, v, 2, 3)));
             var speck = specks.Sample(u, v, 160, 160);
             if (speck.Random(1) < 0.12f && speck.F1 < 0.3f)
+            {
                 colour = Col.Shade(colour, speck.Random(2) < 0.5f ? 0.7f : 1.12f);
+            }
+
             return Col.Opaque(Col.Shade(colour, 1f + 0.07f * grain.Fbm(u, v, 128, 2)));
         });
         return canvas;

@@ -90,7 +90,10 @@ public static class StoneWallTexture
                         + 9f * surface.Fbm(u + shift, v, 6, 2) + 3f * surface.Fbm(u, v, 32, 2);
                 var cover = Col.Coverage(d);
                 if (cover <= 0)
+                {
                     continue;
+                }
+
                 var rel = (p - centre) / half;
                 var dome = 1f - 0.3f * rel.LengthSquared();
                 var h = Col.Smooth(0f, bevel, -d) * dome + 0.12f * surface.Fbm(u, v, 32, 4);
@@ -106,7 +109,7 @@ public static class StoneWallTexture
     }
 
     /// <summary>Splits a length into parts of random size (spread 0 = equal parts).</summary>
-    private static IEnumerable<float> Split(Rng rng, float total, int parts, float spread)
+    private static float[] Split(Rng rng, float total, int parts, float spread)
     {
         var weights = Enumerable.Range(0, parts).Select(_ => 1f + spread * (rng.Next() - 0.5f) * 2f).ToArray();
         var sum = weights.Sum();
