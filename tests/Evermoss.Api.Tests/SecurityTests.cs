@@ -80,7 +80,21 @@ public class SecurityTests(SharedServer shared)
             Assert.False(json.RootElement.TryGetProperty("user", out _));
             Assert.False(json.RootElement.GetProperty("success").GetBoolean());
             Assert.Equal(404, json.RootElement.GetProperty("code").GetInt64());
+            Assert.Equal(ResponseMessages.UserNotFound, json.RootElement.GetProperty("message").GetString());
         }
+    }
+
+    [Theory]
+    [InlineData("GET", "v1/user/0123456789abcdef0123456789abcdef/config")]
+    [InlineData("GET", "user/0123456789abcdef0123456789abcdef/confg")]
+    [InlineData("DELETE", "api/user/0123456789abcdef0123456789abcdef/delete")]
+    public async Task An_unknown_route_is_404_that_never_reads_as_an_unknown_user(string method, string path)
+    {
+        using var response = await _client.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        var answer = await response.ReadAsync<ResponseModel>();
+        Assert.Equal((false, ResponseMessages.UnknownRoute, 404L), (answer.success, answer.message, answer.code));
     }
 
     [Fact]

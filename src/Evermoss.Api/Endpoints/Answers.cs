@@ -13,7 +13,7 @@ internal static class Answers
         TypedResults.Json(new ResponseModel { success = false, message = message, code = status }, statusCode: status);
 
     /// <summary>The answer for a per-user path whose token no user has: no <c>user</c> in it.</summary>
-    public static JsonHttpResult<ResponseModel> UnknownToken() => Fail(StatusCodes.Status404NotFound, "user_not_found");
+    public static JsonHttpResult<ResponseModel> UnknownToken() => Fail(StatusCodes.Status404NotFound, ResponseMessages.UserNotFound);
 
     /// <summary>Marks <paramref name="model"/> as a success with status 200.</summary>
     public static Ok<T> Success<T>(T model) where T : ResponseModel

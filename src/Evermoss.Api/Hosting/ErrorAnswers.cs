@@ -1,4 +1,5 @@
 using Evermoss.Api.Endpoints;
+using Evermoss.Wire;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.WebUtilities;
 
@@ -13,6 +14,12 @@ internal static partial class ErrorAnswers
     public static Task WriteStatusAsync(StatusCodeContext context)
     {
         var status = context.HttpContext.Response.StatusCode;
+        // A path no route serves must never read as "user_not_found": the game lets a cemetery go only on that.
+        if (status == StatusCodes.Status404NotFound)
+        {
+            return Answers.Fail(status, ResponseMessages.UnknownRoute).ExecuteAsync(context.HttpContext);
+        }
+
         var message = ReasonPhrases.GetReasonPhrase(status).ToLowerInvariant().Replace(' ', '_');
         return Answers.Fail(status, message.Length == 0 ? "error" : message).ExecuteAsync(context.HttpContext);
     }

@@ -12,11 +12,12 @@ public sealed partial class ServerAPIEngine
     {
         using var request = NewUserRequest(HttpMethod.Get, token, "/config", HeaderSets.Client);
         yield return Send(request);
-        var record = CommonCompletion<ConfigurationResponseModel>(request, nameof(GetUserConfig));
+        var record = CommonCompletion<DownloadedConfigurationModel>(request, nameof(GetUserConfig));
         // What a failed request's body says is passed on as it came.
-        if (!request.Failed && record?.configuration is not null && AppConfigurationManager.useEncryption)
+        if (!request.Failed && record?.configuration is { } received && AppConfigurationManager.useEncryption)
         {
-            record.configuration = Utils.DecryptString(record.configuration);
+            record.configuration = Utils.DecryptString(received);
+            record.Undeciphered = record.configuration is null ? received : null;
         }
 
         Deliver(nameof(GetUserConfig), onSuccess, record);

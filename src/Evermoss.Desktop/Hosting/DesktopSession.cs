@@ -1,3 +1,4 @@
+using Evermoss.App.ServerLink;
 using Evermoss.Desktop.Audio;
 using Evermoss.Desktop.Devices;
 using Evermoss.Desktop.Input;
@@ -116,6 +117,11 @@ internal sealed class DesktopSession : IDisposable
         }
 
         GameComposition.Compose(World, Paths, Server.BaseUrl);
+        if (Server.IsEmbedded)
+        {
+            World.SetService(new EmbeddedServer());
+        }
+
         var first = GameComposition.FirstScene(World);
         if (scene is not null)
         {

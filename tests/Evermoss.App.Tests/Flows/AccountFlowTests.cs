@@ -81,8 +81,8 @@ public sealed class AccountFlowTests(ReferenceServer server)
         using var device = FlowDevice.Create(server.BaseUrl);
         device.CreateAccount();
         var token = device.Player.GetUserToken()!;
-        device.Player.ConfigurationFullUpdate(Cemeteries.With(3, "gone.png"));
-        File.WriteAllBytes(Path.Combine(device.DataFolder, "gone.png"), [1]);
+        device.Player.ConfigurationFullUpdate(Cemeteries.With(3, "picture-photoholder-gone.png"));
+        File.WriteAllBytes(Path.Combine(device.DataFolder, "picture-photoholder-gone.png"), [1]);
         if (!knownToServer)
         {
             Assert.True(device.Call<ResponseModel?>(done => device.Server.DeleteUser(token, done))!.success);
@@ -95,7 +95,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("cemetery_was_deleted"), panels.Feedback.Text);
         Assert.False(panels.Confirmation.ActiveSelf);
         Assert.True(panels.Continue.ActiveSelf);
-        Assert.False(File.Exists(Path.Combine(device.DataFolder, "gone.png")));
+        Assert.False(File.Exists(Path.Combine(device.DataFolder, "picture-photoholder-gone.png")));
         Assert.Null(device.Player.ConfigurationGetFromPrefs());
         Assert.Null(device.Player.GetUserToken());
         Assert.Contains("DELETE_CEMETERY", device.Scene.Test.Analytics.Names());
@@ -107,10 +107,14 @@ public sealed class AccountFlowTests(ReferenceServer server)
         Assert.False(device.Player.GetAcceptedPrivacyPrefs());
     }
 
-    [Fact]
-    public void A_deletion_the_server_fails_keeps_everything()
+    [Theory]
+    [InlineData(500, "text/html", "<h1>down</h1>")]
+    [InlineData(404, "text/html", "<html><body><h1>Not Found</h1></body></html>")]
+    [InlineData(404, null, "")]
+    [InlineData(404, "application/json", "{\"success\":false,\"message\":\"unknown_route\",\"code\":404}")]
+    public void A_deletion_the_server_fails_keeps_everything(int status, string? contentType, string body)
     {
-        using var endpoint = new RawHttpEndpoint(CannedAnswer.Text(500, "text/html", "<h1>down</h1>"));
+        using var endpoint = new RawHttpEndpoint(contentType is null ? CannedAnswer.Empty(status) : CannedAnswer.Text(status, contentType, body));
         using var device = FlowDevice.Create(endpoint.BaseUrl);
         device.Player.SaveUser(new UserModel { username = "tigli", token = "a1b2c3" });
         device.Player.ConfigurationFullUpdate(Cemeteries.With(3, "kept.png"));

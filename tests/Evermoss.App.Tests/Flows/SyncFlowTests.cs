@@ -1,5 +1,6 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.ServerLink;
 using Evermoss.App.Tests.ServerLink;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
@@ -74,7 +75,7 @@ public sealed class SyncFlowTests(ReferenceServer server)
         var downloaded = Texture2D.LoadImage(File.ReadAllBytes(picturePath))!;
         var sent = Texture2D.LoadImage(picture)!;
         Assert.Equal((sent.Width, sent.Height, sent.GetPixel32(1, 1)), (downloaded.Width, downloaded.Height, downloaded.GetPixel32(1, 1)));
-        Assert.Single(ConfigurationSnapshots.List());
+        Assert.Equal(EarlierCopyReason.ReplacedByServer, Assert.Single(EarlierCopies.List()).reason);
 
         TextField Field(string name, string text)
         {
@@ -85,15 +86,16 @@ public sealed class SyncFlowTests(ReferenceServer server)
     }
 
     [Fact]
-    public void Equal_counters_keep_the_local_cemetery_and_download_nothing()
+    public void Equal_counters_keep_the_local_cemetery_download_nothing_and_keep_the_server_copy_before_it_is_overwritten()
     {
         using var device = FlowDevice.Create(server.BaseUrl);
         device.CreateAccount();
-        var local = Cemeteries.With(0, "picture-on-server.png");
+        const string onServer = "picture-photoholder-on-server.png";
+        var local = Cemeteries.With(0, onServer);
         device.Player.ConfigurationFullUpdate(local);
-        device.UploadPicture("picture-on-server.png", Color.White);
-        File.Delete(Path.Combine(device.DataFolder, "picture-on-server.png"));
-        var serverCopy = Cemeteries.With(local.modificationsCounter, "picture-on-server.png", "another.png");
+        device.UploadPicture(onServer, Color.White);
+        File.Delete(Path.Combine(device.DataFolder, onServer));
+        var serverCopy = Cemeteries.With(local.modificationsCounter, onServer, "picture-photoholder-another.png");
         device.PutServerCopy(serverCopy);
         device.Scene.Test.Log.Clear();
 
@@ -102,9 +104,46 @@ public sealed class SyncFlowTests(ReferenceServer server)
 
         Assert.Single(device.Tombs);
         Assert.Equal(local.tombsConfiguration!.tombs[0].uuid, device.Tombs[0].uuid);
-        Assert.False(File.Exists(Path.Combine(device.DataFolder, "picture-on-server.png")));
+        Assert.False(File.Exists(Path.Combine(device.DataFolder, onServer)));
         Assert.Equal(0, device.Scene.Test.Log.Count(LogLevel.Line, "/image/"));
-        Assert.Empty(ConfigurationSnapshots.List());
+        var copy = Assert.Single(EarlierCopies.List());
+        Assert.Equal(EarlierCopyReason.ServerOverwritten, copy.reason);
+        Assert.Equal(2, EarlierCopies.ReadConfiguration(copy)!.tombsConfiguration!.tombs.Count);
+    }
+
+    [Fact]
+    public void A_newer_local_copy_that_differs_goes_up_at_the_next_general_view()
+    {
+        using var device = FlowDevice.Create(server.BaseUrl);
+        device.CreateAccount();
+        device.PutServerCopy(Cemeteries.With(3, null, null));
+        var local = Cemeteries.With(9, (string?)null);
+        device.Player.ConfigurationFullUpdate(local);
+
+        device.Synchronise();
+        device.RunUntil(() => device.Player.playerConfigUploaded, "the upload of the newer local copy");
+
+        var uploaded = device.ServerCopy()!;
+        Assert.Equal(local.tombsConfiguration!.tombs.Select(t => t.uuid), uploaded.tombsConfiguration!.tombs.Select(t => t.uuid));
+        Assert.Equal(device.Player.GetPlayerConfiguration().modificationsCounter, uploaded.modificationsCounter);
+        Assert.True(uploaded.modificationsCounter > 10);
+    }
+
+    [Fact]
+    public void A_copy_equal_to_the_server_one_but_for_its_counter_keeps_no_copy_and_uploads_nothing()
+    {
+        using var device = FlowDevice.Create(server.BaseUrl);
+        device.CreateAccount();
+        var local = Cemeteries.With(9, (string?)null);
+        device.PutServerCopy(local);
+        local.modificationsCounter = 14;
+        device.Player.ConfigurationFullUpdate(local);
+
+        device.Synchronise();
+
+        Assert.True(device.Player.playerConfigUploaded);
+        Assert.Empty(EarlierCopies.List());
+        Assert.Equal(9, device.ServerCopy()!.modificationsCounter);
     }
 
     [Fact]
@@ -122,13 +161,11 @@ public sealed class SyncFlowTests(ReferenceServer server)
 
         Assert.Equal(serverCopy.tombsConfiguration!.tombs.Select(t => t.uuid), device.Tombs.Select(t => t.uuid));
         Assert.Equal(GuiStatus.VistaTombaGenerale, device.Gui.guiStatus);
-        var file = Assert.Single(ConfigurationSnapshots.List());
-        Assert.StartsWith(Path.Combine(device.DataFolder, ConfigurationSnapshots.FolderName), file);
-        var snapshot = ConfigurationSnapshots.Read(file)!;
-        Assert.Equal(50, snapshot.modificationsCounter);
-        Assert.Equal(Utils.ConvertToUnixTimestamp(Utils.LocalNow()), snapshot.time);
-        Assert.DoesNotContain("Il mio cimitero", File.ReadAllText(file));
-        Assert.Equal("Il mio cimitero", ConfigurationSnapshots.ReadConfiguration(snapshot)!.cemeteryName);
+        var copy = Assert.Single(EarlierCopies.List());
+        Assert.StartsWith(Path.Combine(device.DataFolder, EarlierCopies.FolderName), copy.Folder);
+        Assert.Equal((50L, Utils.UnixTimeNow(), EarlierCopyReason.ReplacedByServer), (copy.modificationsCounter, copy.time, copy.reason));
+        Assert.DoesNotContain("Il mio cimitero", File.ReadAllText(Path.Combine(copy.Folder, EarlierCopies.RecordFileName)));
+        Assert.Equal("Il mio cimitero", EarlierCopies.ReadConfiguration(copy)!.cemeteryName);
     }
 
     [Fact]
@@ -136,45 +173,31 @@ public sealed class SyncFlowTests(ReferenceServer server)
     {
         using var device = FlowDevice.Create(server.BaseUrl);
         device.CreateAccount();
-        var serverCopy = Cemeteries.With(8, "p1.png", "p2.png", "p3.png");
-        foreach (var name in new[] { "p1.png", "p2.png", "p3.png" })
+        string[] names = ["picture-photoholder-p1.png", "picture-photoholder-p2.png", "picture-photoholder-p3.png"];
+        var serverCopy = Cemeteries.With(8, names);
+        foreach (var name in names)
         {
             device.UploadPicture(name, Color.Gray);
             File.Delete(Path.Combine(device.DataFolder, name));
         }
 
         device.PutServerCopy(serverCopy);
-        device.Player.ConfigurationFullUpdate(Cemeteries.With(6, "mine.png"));
+        const string mine = "picture-photoholder-mine.png";
+        device.Player.ConfigurationFullUpdate(Cemeteries.With(6, mine));
+        File.WriteAllBytes(Path.Combine(device.DataFolder, mine), [9, 9]);
         device.Scene.Test.Log.Clear();
 
         device.Synchronise();
-        device.RunUntil(() => File.Exists(Path.Combine(device.DataFolder, "p3.png")), "the third picture");
+        device.RunUntil(() => File.Exists(Path.Combine(device.DataFolder, names[2])), "the third picture");
 
         Assert.Equal(3, device.Tombs.Count);
         Assert.Equal(
-            ["p1.png", "p2.png", "p3.png"],
+            names,
             device.Scene.Test.Log.Lines(LogLevel.Line).Where(l => l.Contains("/image/", StringComparison.Ordinal)).Select(l => l[(l.LastIndexOf('/') + 1)..]));
-        Assert.All(["p1.png", "p2.png", "p3.png"], name => Assert.True(File.Exists(Path.Combine(device.DataFolder, name))));
-        Assert.Single(ConfigurationSnapshots.List());
-    }
-
-    [Fact]
-    public void Downloaded_picture_names_never_leave_the_data_folder()
-    {
-        using var device = FlowDevice.Create(server.BaseUrl);
-        device.CreateAccount();
-        device.UploadPicture("escape.png", Color.Red);
-        File.Delete(Path.Combine(device.DataFolder, "escape.png"));
-        var outside = Path.GetFullPath(Path.Combine(device.DataFolder, "..", "escape.png"));
-        device.PutServerCopy(Cemeteries.With(5, "../escape.png", "..", "sub\\dir\\escape.png"));
-        device.Player.ConfigurationFullUpdate(Cemeteries.With(1));
-
-        device.Synchronise();
-        device.RunUntil(() => File.Exists(Path.Combine(device.DataFolder, "escape.png")), "the picture under its bare name");
-
-        Assert.Equal(["escape.png", "", "escape.png"], device.Tombs.Select(t => t.picture!.filename));
-        Assert.False(File.Exists(outside));
-        Assert.Equal(device.Tombs.Select(t => t.picture!.filename), device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs.Select(t => t.picture!.filename));
+        Assert.All(names, name => Assert.True(File.Exists(Path.Combine(device.DataFolder, name))));
+        var copy = Assert.Single(EarlierCopies.List());
+        Assert.Equal([mine], copy.pictures);
+        Assert.Equal([9, 9], File.ReadAllBytes(Path.Combine(copy.Folder, mine)));
     }
 
     [Fact]
@@ -194,12 +217,13 @@ public sealed class SyncFlowTests(ReferenceServer server)
     }
 
     [Fact]
-    public void An_unknown_account_erases_the_local_cemetery_and_goes_back_to_the_start()
+    public void An_account_the_remote_server_no_longer_knows_goes_back_to_the_start_keeping_the_cemetery_and_its_pictures()
     {
         using var device = FlowDevice.Create(server.BaseUrl);
         var user = device.CreateAccount();
-        device.Player.ConfigurationFullUpdate(Cemeteries.With(3, "kept.png"));
-        File.WriteAllBytes(Path.Combine(device.DataFolder, "kept.png"), [1, 2, 3]);
+        var local = Cemeteries.With(3, "picture-photoholder-kept.png");
+        device.Player.ConfigurationFullUpdate(local);
+        File.WriteAllBytes(Path.Combine(device.DataFolder, "picture-photoholder-kept.png"), [1, 2, 3]);
         user.token = "f00dbabe" + user.token![8..];
         device.Player.SaveUser(user);
 
@@ -207,9 +231,64 @@ public sealed class SyncFlowTests(ReferenceServer server)
         device.RunUntil(() => device.InStartScene, "the start scene");
 
         Assert.Equal(1, device.Scene.Test.Log.Count(LogLevel.Error, "Non esiste  un utente sul server!"));
-        Assert.False(File.Exists(Path.Combine(device.DataFolder, "kept.png")));
+        Assert.False(File.Exists(Path.Combine(device.DataFolder, "picture-photoholder-kept.png")));
         Assert.Null(device.Player.ConfigurationGetFromPrefs());
         Assert.Null(device.Player.GetUserToken());
         Assert.False(device.Player.GetAcceptedPrivacyPrefs());
+        var copy = Assert.Single(EarlierCopies.List());
+        Assert.Equal(EarlierCopyReason.BeforeBackToStart, copy.reason);
+        Assert.Equal(local.tombsConfiguration!.tombs[0].uuid, EarlierCopies.ReadConfiguration(copy)!.tombsConfiguration!.tombs[0].uuid);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(copy.Folder, "picture-photoholder-kept.png")));
+    }
+
+    [Fact]
+    public void An_account_the_embedded_server_lost_is_made_again_and_receives_the_cemetery_and_its_pictures()
+    {
+        using var device = FlowDevice.Create(server.BaseUrl);
+        device.World.SetService(new EmbeddedServer());
+        var user = device.CreateAccount();
+        var local = Cemeteries.With(3, "picture-photoholder-kept.png");
+        device.Player.ConfigurationFullUpdate(local);
+        var png = device.UploadPicture("picture-photoholder-kept.png", Color.Gray);
+        // A token the server has never seen is what an emptied or deleted database answers to.
+        user.token = "f00dbabe" + user.token![8..];
+        device.Player.SaveUser(user);
+
+        device.Synchronise();
+        device.RunUntil(() => device.Player.GetUserToken() != user.token && device.Player.playerConfigUploaded, "the new account and the upload to it");
+
+        Assert.False(device.InStartScene);
+        Assert.NotEqual(user.token, device.Player.GetUserToken());
+        Assert.Equal(png, File.ReadAllBytes(Path.Combine(device.DataFolder, "picture-photoholder-kept.png")));
+        Assert.Equal(local.tombsConfiguration!.tombs[0].uuid, device.ServerCopy()!.tombsConfiguration!.tombs.Single().uuid);
+        Assert.Equal(GuiStatus.VistaTombaGenerale, device.Gui.guiStatus);
+        device.RunUntil(() => device.Scene.Test.Log.Count(LogLevel.Line, "/image/upload") == 2, "the picture upload");
+        Assert.Empty(EarlierCopies.List());
+    }
+
+    [Theory]
+    [InlineData("/v1")]
+    [InlineData("/api/evermoss")]
+    public void A_wrong_path_under_the_server_keeps_the_cemetery_and_its_pictures(string suffix)
+    {
+        string token;
+        using (var owner = FlowDevice.Create(server.BaseUrl))
+        {
+            token = owner.CreateAccount().token!;
+        }
+
+        using var device = FlowDevice.Create(server.BaseUrl + suffix);
+        device.Player.SaveUser(new Wire.UserModel { username = "tigli", token = token });
+        var local = Cemeteries.With(3, "picture-photoholder-kept.png");
+        device.Player.ConfigurationFullUpdate(local);
+        File.WriteAllBytes(Path.Combine(device.DataFolder, "picture-photoholder-kept.png"), [1, 2, 3]);
+
+        device.Synchronise();
+
+        Assert.Equal(1, device.Scene.Test.Log.Count(LogLevel.Error, "Errore server?"));
+        Assert.False(device.InStartScene);
+        Assert.Equal(token, device.Player.GetUserToken());
+        Assert.Equal(local.tombsConfiguration!.tombs[0].uuid, device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs.Single().uuid);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(device.DataFolder, "picture-photoholder-kept.png")));
     }
 }

@@ -8,8 +8,9 @@ namespace Evermoss.App.Tests.ServerLink;
 
 /// <summary>
 /// A misbehaving server in miniature: plain HTTP/1.1 on 127.0.0.1 that answers every request with
-/// <see cref="Answer"/> and keeps each request as it arrived, headers in wire order (a framework
-/// server would reorder them). The answer may also come never, slowly or without end.
+/// <see cref="Answer"/>, or with what <see cref="Script"/> makes of it, and keeps each request as it
+/// arrived, headers in wire order (a framework server would reorder them). The answer may also come
+/// never, slowly or without end.
 /// </summary>
 internal sealed class RawHttpEndpoint : IDisposable
 {
@@ -31,6 +32,9 @@ internal sealed class RawHttpEndpoint : IDisposable
     public string BaseUrl { get; }
 
     public CannedAnswer Answer { get; set; }
+
+    /// <summary>When set, answers each request instead of <see cref="Answer"/>; runs on the server's threads.</summary>
+    public Func<ReceivedRequest, CannedAnswer>? Script { get; set; }
 
     public IReadOnlyList<ReceivedRequest> Received => received.ToArray();
 
@@ -84,9 +88,10 @@ internal sealed class RawHttpEndpoint : IDisposable
             .Select(h => int.Parse(h.Value, CultureInfo.InvariantCulture)).FirstOrDefault();
         var body = new byte[length];
         stream.ReadExactly(body);
-        received.Enqueue(new ReceivedRequest(requestLine[0], requestLine[1], headers, body));
+        var request = new ReceivedRequest(requestLine[0], requestLine[1], headers, body);
+        received.Enqueue(request);
 
-        var answer = Answer;
+        var answer = Script?.Invoke(request) ?? Answer;
         if (answer.Delivery == AnswerDelivery.Silent)
         {
             closing.Token.WaitHandle.WaitOne();

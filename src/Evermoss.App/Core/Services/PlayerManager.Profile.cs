@@ -1,6 +1,3 @@
-using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Storage;
-
 namespace Evermoss.App.Core;
 
 // Operations on the profile as a whole.
@@ -60,7 +57,7 @@ public sealed partial class PlayerManager
 
         foreach (var tomb in playerConfig?.tombsConfiguration?.tombs ?? [])
         {
-            DeletePictureFile(tomb.picture?.filename);
+            PictureFiles.Delete(tomb.picture?.filename, nameof(RemoveAllUserData));
         }
 
         ResetAcceptedPrivacyPrefs();
@@ -69,30 +66,5 @@ public sealed partial class PlayerManager
         DeleteUser();
         AppConfigurationManager.Instance?.ResetToDefaultValues();
         World.Preferences.SetInt(TombsConfigurationEngine.TombSelectedIndexKey, -1);
-    }
-
-    // Only a plain file name inside the data folder is deleted: the name comes from a configuration
-    // that may have been downloaded, and must not reach other files.
-    private void DeletePictureFile(string? filename)
-    {
-        if (string.IsNullOrEmpty(filename))
-        {
-            return;
-        }
-
-        if (!AppPaths.IsBareFileName(filename))
-        {
-            Debug.LogWarning("RemoveAllUserData(): picture name '" + filename + "' is not a plain file name, not deleted");
-            return;
-        }
-
-        try
-        {
-            File.Delete(World.Paths.DataFolder + "/" + filename);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A picture that cannot be deleted is left behind; the removal goes on.
-        }
     }
 }

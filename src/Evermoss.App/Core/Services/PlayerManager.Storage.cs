@@ -39,6 +39,7 @@ public sealed partial class PlayerManager
         }
 
         World.Preferences.SetString(PlayerConfigKey, text);
+        StoreCount++;
         return true;
     }
 

@@ -26,6 +26,9 @@ public sealed partial class PlayerManager : SingletonBase<PlayerManager>
     /// <summary>The logged-in user, as last loaded from or saved to the preference store.</summary>
     public UserModel? userLogged;
 
+    /// <summary>How many times the configuration was stored; an upload compares it to tell whether its text is still the newest.</summary>
+    public long StoreCount { get; private set; }
+
     /// <summary>The live configuration.</summary>
     public PlayerConfiguration? playerConfig;
 }
