@@ -29,7 +29,12 @@ internal static class StoredFormCases
         ["candle-new"] = () => new LuminoConfiguration(),
         ["settings"] = () => new AppConfiguration { appLanguage = "it", soundFxEnabled = false, configuringTomb = true },
         ["settings-new"] = () => new AppConfiguration(),
-        ["snapshot"] = () => new ConfigurationSnapshot { time = 1_766_650_123, modificationsCounter = long.MaxValue, configuration = "c2VjcmV0+/==" },
+        ["earlier-copy"] = () => new EarlierCopy
+        {
+            sequence = 12, time = 1_766_650_123, reason = EarlierCopyReason.ReplacedByServer, modificationsCounter = long.MaxValue,
+            configuration = "c2VjcmV0+/==", pictures = ["picture-photoholder-a.png"],
+        },
+        ["earlier-copy-unreadable"] = () => new EarlierCopy { time = 1, reason = EarlierCopyReason.ServerUnreadable, readable = false, configuration = AwkwardText },
         ["user"] = () => User(),
         ["login-response"] = () => new LoginResponseModel { success = true, message = "ok", code = 200, user = User() },
         ["login-response-empty"] = () => new LoginResponseModel(),
