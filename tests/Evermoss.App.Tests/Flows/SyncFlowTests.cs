@@ -188,7 +188,7 @@ public sealed class SyncFlowTests(ReferenceServer server)
         device.Scene.Test.Log.Clear();
 
         device.Synchronise();
-        device.RunUntil(() => File.Exists(Path.Combine(device.DataFolder, names[2])), "the third picture");
+        device.RunUntil(() => names.All(name => File.Exists(Path.Combine(device.DataFolder, name))), "the three pictures");
 
         Assert.Equal(3, device.Tombs.Count);
         Assert.Equal(
