@@ -31,8 +31,12 @@ internal static class StoredFormCases
         ["settings-new"] = () => new AppConfiguration(),
         ["earlier-copy"] = () => new EarlierCopy
         {
-            sequence = 12, time = 1_766_650_123, reason = EarlierCopyReason.ReplacedByServer, modificationsCounter = long.MaxValue,
-            configuration = "c2VjcmV0+/==", pictures = ["picture-photoholder-a.png"],
+            sequence = 12,
+            time = 1_766_650_123,
+            reason = EarlierCopyReason.ReplacedByServer,
+            modificationsCounter = long.MaxValue,
+            configuration = "c2VjcmV0+/==",
+            pictures = ["picture-photoholder-a.png"],
         },
         ["earlier-copy-unreadable"] = () => new EarlierCopy { time = 1, reason = EarlierCopyReason.ServerUnreadable, readable = false, configuration = AwkwardText },
         ["user"] = () => User(),
