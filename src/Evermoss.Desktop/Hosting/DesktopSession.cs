@@ -59,6 +59,9 @@ internal sealed class DesktopSession : IDisposable
 
     public RaylibAudio Audio { get; private set; } = null!;
 
+    /// <summary>Which frames are drawn; a world service so tests of the window can watch it.</summary>
+    public FramePacer Pacer { get; } = new();
+
     /// <summary>Prepares everything up to the open window and the loaded first scene.</summary>
     /// <exception cref="StartupException">A folder, setting or the server cannot be used.</exception>
     public static DesktopSession Start(DesktopOptions options, Action<World>? scene = null)
@@ -169,9 +172,25 @@ internal sealed class DesktopSession : IDisposable
         Raylib.SetTargetFPS(Options.IsAutomated ? 0 : 60);
         Screen.Refresh();
         InputState.SetScreenSize(Screen.Width, Screen.Height);
-        Renderer = new FrameRenderer(Log, font, Capture, Window);
+        var renderer = Rendering.GlRenderer.Name();
+        float sceneScale = GraphicsProbe.SceneScale(renderer);
+        Log.Write(LogLevel.Line, $"GL renderer: {renderer ?? "unknown"}; the 3D view draws at {sceneScale:0.##} of the window's resolution.");
+        Renderer = new FrameRenderer(Log, font, Capture, Window, sceneScale);
         Audio = new RaylibAudio(Log);
-        World.RenderHook = Renderer.Render;
+        var motion = new SceneMotion();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        World.RenderHook = world =>
+        {
+            var activity = new FrameActivity(
+                Input.Acted,
+                motion.IsMoving(world),
+                Raylib.IsWindowMinimized() || Raylib.IsWindowHidden(),
+                Capture.HasPending);
+            if (Pacer.Decide(clock.Elapsed.TotalSeconds, activity))
+            {
+                Renderer.Render(world);
+            }
+        };
     }
 
     private void RegisterServices(PreferenceStore preferences)
@@ -179,6 +198,7 @@ internal sealed class DesktopSession : IDisposable
         World.SetService(Paths);
         World.SetService(preferences);
         World.SetService(InputState);
+        World.SetService(Pacer);
         World.SetService<IPlatformIdentity>(new DesktopPlatformIdentity());
         World.SetService<ISystemLanguageSource>(new EnvironmentSystemLanguage());
         World.SetService<IDeviceIdentity>(new FileDeviceIdentity(Paths));

@@ -15,6 +15,9 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
     /// <summary>Longest step the world is given, so a stall does not fast-forward the scene.</summary>
     private const float MaxDeltaSeconds = 0.1f;
 
+    /// <summary>The frame rate the world runs at, drawn or not.</summary>
+    private static readonly TimeSpan FrameInterval = TimeSpan.FromSeconds(1.0 / 60.0);
+
     public int Run()
     {
         var options = session.Options;
@@ -63,15 +66,28 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
             long tickStart = Stopwatch.GetTimestamp();
             world.Tick(dt);
             double tickMs = Stopwatch.GetElapsedTime(tickStart).TotalMilliseconds;
+            bool drawn = session.Pacer.LastDrawn;
+            double renderMs = drawn ? session.Renderer.LastRenderMs : 0;
             session.Audio.Update(world);
             windowEvents.AfterFrame(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             frames++;
             statistics?.FirstFrameShown();
-            double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            statistics?.Add(frameMs, tickMs - session.Renderer.LastRenderMs, session.Renderer.LastRenderMs);
+            statistics?.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, tickMs - renderMs, renderMs, drawn);
             if (lastFrame)
             {
                 break;
+            }
+
+            if (!drawn)
+            {
+                // Nothing was presented, so raylib neither waited nor read the devices: do both here.
+                var rest = FrameInterval - Stopwatch.GetElapsedTime(frameStart);
+                if (rest > TimeSpan.Zero)
+                {
+                    Thread.Sleep(rest);
+                }
+
+                Raylib.PollInputEvents();
             }
         }
 

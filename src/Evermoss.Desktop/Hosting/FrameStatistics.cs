@@ -18,6 +18,7 @@ internal sealed class FrameStatistics
     private readonly List<double> ticks = [];
     private readonly List<double> renders = [];
     private double firstFrameSeconds = -1;
+    private double longestFrameMs;
 
     public static FrameStatistics? FromEnvironment() =>
         string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(Variable)) ? null : new FrameStatistics();
@@ -30,12 +31,19 @@ internal sealed class FrameStatistics
         }
     }
 
-    /// <summary>One frame's milliseconds: the whole frame, the world's tick without its drawing, and the drawing.</summary>
-    public void Add(double frameMs, double tickMs, double renderMs)
+    /// <summary>
+    /// One frame's milliseconds: the whole frame, the world's tick without its drawing, and the
+    /// drawing; frames that were not drawn count for the tick and the longest frame only.
+    /// </summary>
+    public void Add(double frameMs, double tickMs, double renderMs, bool drawn)
     {
-        frames.Add(frameMs);
         ticks.Add(tickMs);
-        renders.Add(renderMs);
+        longestFrameMs = Math.Max(longestFrameMs, frameMs);
+        if (drawn)
+        {
+            frames.Add(frameMs);
+            renders.Add(renderMs);
+        }
     }
 
     public void Write()
@@ -48,13 +56,17 @@ internal sealed class FrameStatistics
 
         // The first frames upload meshes and compile code paths; the steady state is what counts.
         int skip = Math.Min(frames.Count / 5, 30);
+        int tickSkip = Math.Min(ticks.Count / 5, 30);
         var report = new Dictionary<string, object>
         {
             ["startToFirstFrameSeconds"] = Math.Round(firstFrameSeconds, 3),
-            ["frames"] = frames.Count,
+            ["frames"] = ticks.Count,
+            ["drawnFrames"] = frames.Count,
+            ["longestFrameMs"] = Math.Round(longestFrameMs, 1),
+            ["runSeconds"] = Math.Round((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds, 3),
             ["medianFrameMs"] = Median(frames, skip),
             ["p95FrameMs"] = Percentile(frames, skip, 0.95),
-            ["medianLogicTickMs"] = Median(ticks, skip),
+            ["medianLogicTickMs"] = Median(ticks, tickSkip),
             ["medianRenderMs"] = Median(renders, skip),
             ["peakRssMb"] = Math.Round(PeakRssMb(), 1),
         };

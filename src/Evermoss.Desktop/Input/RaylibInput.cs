@@ -19,22 +19,32 @@ internal sealed class RaylibInput
     /// <summary>The pointer as last reported, in window pixels with a top-left origin.</summary>
     public Vector2 PointerTopLeft { get; private set; }
 
+    /// <summary>Whether the player acted in the frame fed last: moved the pointer, held a button or key, turned the wheel, typed, resized.</summary>
+    public bool Acted { get; private set; }
+
     public void Feed(InputState state, int width, int height)
     {
+        var previousPointer = PointerTopLeft;
+        bool resized = width != state.ScreenWidth || height != state.ScreenHeight;
         state.BeginFrame();
         state.SetScreenSize(width, height);
         PointerTopLeft = Injected.Pointer ?? Raylib.GetMousePosition();
         state.SetPointerPosition(new Vector2(PointerTopLeft.X, height - PointerTopLeft.Y));
+        bool held = false;
         foreach (var (raylib, engine) in Buttons)
         {
             bool down = Raylib.IsMouseButtonDown(raylib) || (engine == 0 && Injected.ButtonDown);
             state.SetMouseButton(engine, down);
+            held |= down;
         }
 
-        state.AddWheel(Raylib.GetMouseWheelMove());
+        float wheel = Raylib.GetMouseWheelMove();
+        state.AddWheel(wheel);
         foreach (var (engine, raylib) in KeyMap.All)
         {
-            state.SetKey(engine, Raylib.IsKeyDown(raylib) || Injected.HeldKeys.Contains(raylib));
+            bool down = Raylib.IsKeyDown(raylib) || Injected.HeldKeys.Contains(raylib);
+            state.SetKey(engine, down);
+            held |= down;
         }
 
         var typed = new StringBuilder();
@@ -51,6 +61,8 @@ internal sealed class RaylibInput
         {
             state.AddText(typed.ToString());
         }
+
+        Acted = held || resized || wheel != 0f || typed.Length > 0 || PointerTopLeft != previousPointer;
     }
 
     /// <summary>The system clipboard's text as one line; window thread only.</summary>

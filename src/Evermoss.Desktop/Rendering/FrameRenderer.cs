@@ -23,11 +23,14 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Label3DPainter labels;
     private readonly Ui.UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly SceneTarget? reduced;
 
-    public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window)
+    /// <param name="sceneScale">Fraction of the window's resolution the 3D view renders at (1: straight to the window).</param>
+    public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window, float sceneScale)
     {
         this.capture = capture;
         this.window = window;
+        reduced = sceneScale < 0.999f ? new SceneTarget(sceneScale) : null;
         shader = new LitShader(log);
         scene = new SceneRenderer(gpu, shader, useShadows: true);
         Fonts = FontLibrary.Load(font, log);
@@ -55,7 +58,7 @@ internal sealed class FrameRenderer : IDisposable
             }
 
             labels.Prepare(snapshot);
-            scene.Render(snapshot, width, height, clock.Elapsed.TotalSeconds);
+            DrawScene(width, height);
             ui.Render(world, width, height, clock.Elapsed.TotalSeconds);
         }
         finally
@@ -73,6 +76,22 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    private void DrawScene(int width, int height)
+    {
+        double time = clock.Elapsed.TotalSeconds;
+        scene.Prepare(snapshot);
+        if (reduced is null || snapshot.Cameras.Count == 0)
+        {
+            scene.Draw(snapshot, width, height, time);
+            return;
+        }
+
+        reduced.Begin(width, height);
+        scene.Draw(snapshot, reduced.Width, reduced.Height, time);
+        reduced.End();
+        reduced.Present(width, height);
+    }
+
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>
     public System.Numerics.Vector2? LocateOnScreen(SceneObject o) =>
         o.GetComponent<RectTransform>() is { } rect
@@ -82,6 +101,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         labels.Dispose();
+        reduced?.Dispose();
         scene.Dispose();
         shader.Dispose();
         Fonts.Dispose();

@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private Vector3 shadowSun;
     private int shadowDraws;
     private Matrix4x4 shadowViewProjection;
+    private LightingFrame lighting;
 
     public SceneRenderer(GpuResources resources, LitShader shader, bool useShadows)
     {
@@ -47,7 +48,11 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool HasShadows => shadows is not null;
 
-    public void Render(SceneSnapshot snapshot, int width, int height, double time)
+    /// <summary>
+    /// Plans this frame's draws and renders the sun's shadow map; call before the target of the
+    /// views is bound (the shadow pass binds its own).
+    /// </summary>
+    public void Prepare(SceneSnapshot snapshot)
     {
         if (snapshot.Cameras.Count == 0)
         {
@@ -60,7 +65,18 @@ internal sealed class SceneRenderer : IDisposable
         opaqueRenderers.AddRange(snapshot.Renderers.Where(r => !meshes.IsTransparent(r)));
         draws.Clear();
         batches.Plan(opaqueRenderers, draws);
-        lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
+        this.lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
+    }
+
+    /// <summary>Draws every camera's view into the bound target of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
+    public void Draw(SceneSnapshot snapshot, int width, int height, double time)
+    {
+        if (snapshot.Cameras.Count == 0)
+        {
+            return;
+        }
+
+        var first = snapshot.Cameras[0];
         foreach (var camera in snapshot.Cameras)
         {
             var view = ViewContext.For(camera, width, height);

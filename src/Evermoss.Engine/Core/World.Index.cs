@@ -15,6 +15,9 @@ public sealed partial class World
     private int treeVersion;
     private int indexedVersion = -1;
 
+    /// <summary>Changes whenever the tree, an object's scene, tag or components change.</summary>
+    public int TreeVersion => treeVersion;
+
     /// <summary>Called on every change of the tree, of an object's scene, tag or components.</summary>
     internal void TreeChanged() => treeVersion++;
 

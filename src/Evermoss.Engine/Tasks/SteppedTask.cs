@@ -46,6 +46,9 @@ public sealed class SteppedTask
         }
     }
 
+    /// <summary>Waits for the next frame (or the end of this one): it changes things frame by frame.</summary>
+    internal bool ResumesNextFrame => !IsDone && wait is null or WaitForEndOfFrame;
+
     internal bool WaitsForEndOfFrame => !IsDone && wait is WaitForEndOfFrame;
 
     /// <summary>Whether the task is due in the update phase of the current frame.</summary>

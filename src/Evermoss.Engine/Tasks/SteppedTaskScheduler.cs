@@ -17,6 +17,23 @@ public sealed class SteppedTaskScheduler
 
     public int Count => tasks.Count(t => !t.IsDone);
 
+    /// <summary>Whether a task will run again on the next frame: an animation or a watch under way.</summary>
+    public bool HasTaskDueNextFrame
+    {
+        get
+        {
+            foreach (var t in tasks)
+            {
+                if (t.ResumesNextFrame)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     internal SteppedTask Start(Component owner, IEnumerator routine)
     {
         var task = new SteppedTask(owner, routine);

@@ -286,11 +286,47 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
             }
         }
 
-        var script = $"frames 2\nscreenshot {FileIn("parts.png")}\nframes 40\nscreenshot {FileIn("merged.png")}\nframes 1\n";
+        var script = $"frames 2\nscreenshot {FileIn("parts.png")}\nwait 2\nscreenshot {FileIn("merged.png")}\nframes 1\n";
         Assert.Equal(ExitCodes.Ok, Run(Scene, script));
 
         // Where the pebbles lie, in front of the stone.
         Assert.True(new Screenshot(FileIn("parts.png")).DifferenceTo(new Screenshot(FileIn("merged.png")), 300, 420, 680, 220) < 0.5);
+    }
+
+    [Fact]
+    public void A_still_view_is_drawn_a_few_times_a_second_and_an_input_at_once()
+    {
+        DrawJournal? journal = null;
+        AssertRuns(Run(w =>
+        {
+            TestScenes.Stone(w);
+            journal = new SceneObject("Journal", w).AddComponent<DrawJournal>();
+        }, "wait 2\nkey A\nframes 3\n"));
+
+        var drawn = journal!.Drawn;
+        int key = Assert.Single(journal.KeyFrames);
+        Assert.True(drawn[key], "the frame of the key press was not drawn");
+        // The last second before the key: still, so only the low rate (about 12 of 60 a second).
+        var still = drawn.Take(key).TakeLast(key / 2).ToList();
+        Assert.True(still.Count > 20, $"only {still.Count} still frames");
+        Assert.InRange(still.Count(d => d) / (double)still.Count, 0.05, 0.4);
+    }
+
+    [Fact]
+    public void A_hidden_window_draws_nothing_until_it_shows_again()
+    {
+        DrawJournal? journal = null;
+        AssertRuns(Run(w =>
+        {
+            TestScenes.Stone(w);
+            journal = new SceneObject("Journal", w).AddComponent<DrawJournal>();
+            journal.HiddenFrames = 20..50;
+        }, frames: 80));
+
+        var drawn = journal!.Drawn;
+        Assert.DoesNotContain(true, drawn.Skip(20).Take(30));
+        Assert.Contains(true, drawn.Skip(50));
+        Assert.Contains(true, drawn.Take(20));
     }
 
     [Fact]

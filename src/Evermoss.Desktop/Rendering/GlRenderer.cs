@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Evermoss.Desktop.Rendering;
+
+/// <summary>
+/// The name of the GL renderer of the current context ("llvmpipe (LLVM 15.0.6, 256 bits)"), read
+/// through the GL loader inside raylib's library. Window thread, after the window opened.
+/// </summary>
+internal static class GlRenderer
+{
+    private const uint GlRendererName = 0x1F01;
+
+    /// <summary>The renderer's name, or none when the library does not expose its GL loader.</summary>
+    public static unsafe string? Name()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var library)
+            || !NativeLibrary.TryGetExport(library, "glad_glGetString", out var slot))
+        {
+            return null;
+        }
+
+        var getString = (delegate* unmanaged<uint, byte*>)Marshal.ReadIntPtr(slot);
+        return getString is null ? null : Marshal.PtrToStringUTF8((IntPtr)getString(GlRendererName));
+    }
+
+    /// <summary>Mesa's software rasterisers and the other CPU renderers.</summary>
+    public static bool IsSoftware(string? name) =>
+        name is not null
+        && (name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("software", StringComparison.OrdinalIgnoreCase)
+            || name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase));
+}
