@@ -12,11 +12,16 @@ internal sealed class DrawJournal : Component
 {
     private readonly List<bool> drawn = [];
     private readonly List<bool> keyDown = [];
+    private readonly List<double> seconds = [];
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <summary>Frames (counted from this journal's first) during which the window is hidden.</summary>
     public Range? HiddenFrames { get; set; }
 
     public IReadOnlyList<bool> Drawn => drawn;
+
+    /// <summary>Real seconds at each frame's update.</summary>
+    public IReadOnlyList<double> Seconds => seconds;
 
     /// <summary>The frames in which a key went down.</summary>
     public IEnumerable<int> KeyFrames => keyDown.Select((down, i) => (down, i)).Where(p => p.down).Select(p => p.i);
@@ -31,6 +36,7 @@ internal sealed class DrawJournal : Component
         }
 
         keyDown.Add(World.Input.AnyKeyDown);
+        seconds.Add(clock.Elapsed.TotalSeconds);
         if (HiddenFrames is { } hidden)
         {
             int frame = keyDown.Count - 1;

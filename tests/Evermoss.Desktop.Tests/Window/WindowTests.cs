@@ -301,15 +301,17 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         {
             TestScenes.Stone(w);
             journal = new SceneObject("Journal", w).AddComponent<DrawJournal>();
-        }, "wait 2\nkey A\nframes 3\n"));
+        }, "wait 3\nkey A\nframes 3\n"));
 
         var drawn = journal!.Drawn;
         int key = Assert.Single(journal.KeyFrames);
         Assert.True(drawn[key], "the frame of the key press was not drawn");
-        // The last second before the key: still, so only the low rate (about 12 of 60 a second).
-        var still = drawn.Take(key).TakeLast(key / 2).ToList();
-        Assert.True(still.Count > 20, $"only {still.Count} still frames");
-        Assert.InRange(still.Count(d => d) / (double)still.Count, 0.05, 0.4);
+        // The last second before the key is still: only the low rate (about 12 a second).
+        int from = journal.Seconds.Select((t, i) => (t, i)).First(p => p.t > journal.Seconds[key] - 1.0).i;
+        var still = drawn.Skip(from).Take(key - from).ToList();
+        double span = journal.Seconds[key] - journal.Seconds[from];
+        Assert.Contains(false, still);
+        Assert.InRange(still.Count(d => d) / span, 5, 18);
     }
 
     [Fact]
