@@ -4,7 +4,6 @@ using Evermoss.App.Gui;
 using Evermoss.Engine.Audio;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Input;
 
 namespace Evermoss.App.Ambience;
 
@@ -74,10 +73,13 @@ public sealed class AudioManager : Component
         aSourceCampane.Play();
     }
 
-    /// <summary>Waits while the prayer plays and the back key is not pressed, then puts the ambience and the GUI back.</summary>
+    /// <summary>
+    /// Waits while the prayer plays, then puts the ambience and the GUI back. The back key stops it
+    /// through the interface's stop button, like any other open thing.
+    /// </summary>
     public IEnumerator PreghieraIsPlayng(AudioSource audioSource)
     {
-        while (audioSource.IsPlaying && !World.Input.GetKeyDown(Key.Escape))
+        while (audioSource.IsPlaying)
         {
             yield return null;
         }

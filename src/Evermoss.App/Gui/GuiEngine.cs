@@ -7,7 +7,6 @@ using Evermoss.Engine.Core;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Graphics;
-using Evermoss.Engine.Input;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Gui;
@@ -201,15 +200,11 @@ public sealed partial class GuiEngine : SingletonBase<GuiEngine>
         NotificationsPackageManager.Instance?.Init();
     }
 
-    /// <summary>After each frame's updates: taps in the scene, then the back key, which quits only from the two top states.</summary>
-    protected override void LateUpdate()
-    {
-        ManagePointerDown();
-        if (World.Input.GetKeyDown(Key.Escape) && guiStatus is GuiStatus.VistaTombaGenerale or GuiStatus.GraveyardName)
-        {
-            World.Application.Quit();
-        }
-    }
+    /// <summary>
+    /// After each frame's updates: taps in the scene. The back key is the interface's: it closes the
+    /// topmost part shown and asks before quitting (see the scene's back key).
+    /// </summary>
+    protected override void LateUpdate() => ManagePointerDown();
 
     protected override void OnDestroy()
     {

@@ -64,6 +64,7 @@ public sealed partial class GuiSceneComposer
         (fit.title, fit.buttons, fit.side, fit.buttonRoom) = (title.RectTransform, [back.SceneObject, save.SceneObject], 24f, HeaderButtonWidth + 50f);
         fit.Fit();
         manager.backButton = back;
+        panel.BackTo(() => back.IsInteractable ? back.Click() : StepBack(d));
         manager.saveButton = save;
         manager.saveButtonText = save.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
 
@@ -112,6 +113,18 @@ public sealed partial class GuiSceneComposer
             });
             choices.Mark(mark, () => SlotOf(d.elementType)?.uuid == entry.uuid);
         }
+    }
+
+    /// <summary>A new tomb's step goes back to the step before it, if there is one.</summary>
+    private bool StepBack(GuiPanelDefinition d)
+    {
+        if (TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected()?.initialized != false || panels.Find(p => p.nextConfigStatus == d.status) is not { } previous)
+        {
+            return false;
+        }
+
+        gui.ButtonClickChangeStatus(previous.status);
+        return true;
     }
 
     private static void ChosenVariant(PanelManagerChangeElement manager, int materialRows) => manager.ButtonClick_SelectedElement(materialRows);
@@ -212,6 +225,7 @@ public sealed partial class GuiSceneComposer
         notEnoughCoins.Color = UiStyle.Accent;
         notEnoughCoins.SceneObject.SetActive(false);
         ButtonRow(card, "Buttons", 40f, ("ButtonBuyCancel", "cancel", gui.BuyObjectPanelHide, ButtonKind.Secondary), ("ButtonBuy", "buy", Buy, ButtonKind.Primary));
+        backdrop.BackTo(backdrop.ButtonNamed("ButtonBuyCancel"), BackLayer.Dialog);
     }
 
     private void Buy()

@@ -51,6 +51,7 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(preferences.versionText).BottomBand(240f, 80f);
         var close = ui.Button(card, "ButtonClosePreferences", "close", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.VistaTombaGenerale)), ButtonKind.Primary);
         ui.NodeOf(close).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        backdrop.BackTo(close);
         confirmation.Transform.SetAsLastSibling();
     }
 
@@ -69,7 +70,8 @@ public sealed partial class GuiSceneComposer
     /// <summary>The question before the cemetery and the account are deleted, and what follows it.</summary>
     private Engine.Core.SceneObject BuildDeletion(UiNode card)
     {
-        var panel = ui.Panel("PanelDeleteCemeteryConfirmation", card).Fill().Hidden();
+        var panel = ui.Node("PanelDeleteCemeteryConfirmation", card).Fill().Hidden();
+        ui.Paint(panel, UiStyle.OpaquePanel, UiStyle.PanelRadius);
         gui.panelDeleteCemeteryConfirmation = panel.Object;
         Line(panel, "Question", "delete_cemetery_question", 200f, 500f, align: Alignment.MiddleCenter);
         gui.deleteUserFeedbackText = Feedback(panel, "DeleteUserFeedbackText", -1150f);
@@ -79,6 +81,8 @@ public sealed partial class GuiSceneComposer
             ("ButtonConfirmDeleteCemetery", "delete_cemetery_confirm", gui.ButtonClick_DeletePlayer, ButtonKind.Danger)).Object;
         gui.panelAfterDeletionContinueButtons = ButtonRow(panel, "PanelAfterDeletionContinueButtons", 100f,
             ("ButtonAfterDeletionOk", "continue", gui.ButtonClick_AfterDeletePlayerOk, ButtonKind.Primary)).Hidden().Object;
+        panel.BackTo(panel.ButtonNamed("ButtonCancelDeleteCemetery"), BackLayer.Dialog);
+        panel.BackTo(panel.ButtonNamed("ButtonAfterDeletionOk"), BackLayer.Dialog);
         return panel.Object;
     }
 
@@ -95,7 +99,9 @@ public sealed partial class GuiSceneComposer
         var (backdrop, card) = DialogPanel(name, 1400f);
         Title(card, titleId);
         Line(card, "Text", textId, 240f, 860f);
-        ui.NodeOf(ui.Button(card, closeName, "close", close, ButtonKind.Primary)).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        var button = ui.Button(card, closeName, "close", close, ButtonKind.Primary);
+        ui.NodeOf(button).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        backdrop.BackTo(button, BackLayer.Dialog);
         return backdrop.Object;
     }
 
@@ -106,13 +112,18 @@ public sealed partial class GuiSceneComposer
         gui.panelConfigPhotoSettings = backdrop.Object;
         gui.guiPhotoImage = ui.Icon(card, "GuiPhotoImage", "photo_placeholder", 900f);
         ui.NodeOf(gui.guiPhotoImage).At(new Vector2(0.5f, 1f), 900f, 900f, 0f, -60f);
-        ui.NodeOf(ui.Button(card, "ButtonClosePhotoSettings", "close", () => backdrop.Object.SetActive(false))).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        var close = ui.Button(card, "ButtonClosePhotoSettings", "close", () => backdrop.Object.SetActive(false));
+        ui.NodeOf(close).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        backdrop.BackTo(close, BackLayer.Dialog);
     }
 
     /// <summary>The dialog box, below the screen until it slides up; drawn over everything else.</summary>
     private void BuildToast()
     {
-        var panel = ui.Panel("ToastManager", root).At(new Vector2(0.5f, 0f), UiStyle.CardMaxWidth, ToastHeight, 0f, -350f, new Vector2(0.5f, 0.5f)).Responsive(UiStyle.CardMaxWidth);
+        // The dim shows while the box does, just beneath it, and takes the pointer from what is below.
+        var dim = ui.Backdrop("ToastBackdrop", root).Hidden();
+        var panel = ui.Node("ToastManager", root).At(new Vector2(0.5f, 0f), UiStyle.CardMaxWidth, ToastHeight, 0f, -350f, new Vector2(0.5f, 0.5f)).Responsive(UiStyle.CardMaxWidth);
+        ui.Paint(panel, UiStyle.OpaquePanel, UiStyle.PanelRadius);
         toast = panel.Add<ToastManager>();
         gui.toastManager = toast;
         toast.titleText = ui.Text(panel, "ToastTitle", "", UiStyle.TitleSize, Alignment.MiddleCenter);
@@ -128,15 +139,14 @@ public sealed partial class GuiSceneComposer
             new UiNode(ui, button).Fill();
         }
 
+        panel.BackTo(() => (toast.cancelButton!.ActiveSelf ? toast.cancelButton : toast.okButton)!.GetComponent<Button>()!.Click(), BackLayer.Dialog);
+        ShowWhile(root, dim, () => panel.Object.ActiveSelf);
         panel.Hidden();
     }
 
-    /// <summary>A hidden dialog: a dim backdrop over the screen with a card in its middle.</summary>
-    private (UiNode Backdrop, UiNode Card) DialogPanel(string name, float height, UiNode? parent = null)
-    {
-        var backdrop = ui.Backdrop(name, parent ?? root).Hidden();
-        return (backdrop, Dialog(backdrop, "Card", height));
-    }
+    /// <summary>A hidden dialog: a dim over the window that takes the pointer, with an opaque card in its middle.</summary>
+    private (UiNode Backdrop, UiNode Card) DialogPanel(string name, float height, UiNode? parent = null) =>
+        ui.Dialog(name, parent ?? root, height);
 
     /// <summary>A phrase across a card, <paramref name="top"/> below its top edge.</summary>
     private TextLabel Line(UiNode card, string name, string phraseId, float top, float height, float size = UiStyle.BodySize, Alignment align = Alignment.UpperCenter)
@@ -161,8 +171,4 @@ public sealed partial class GuiSceneComposer
 
         return row;
     }
-
-    /// <summary>A card centred on the screen, as wide as a comfortable read allows.</summary>
-    private UiNode Dialog(UiNode parent, string name, float height) =>
-        ui.Panel(name, parent).Centered(UiStyle.CardMaxWidth, height).Responsive(UiStyle.CardMaxWidth);
 }

@@ -105,7 +105,7 @@ public sealed partial class GuiSceneComposer
         gui.buttonOpenMenu = InSlot("ButtonOpenMenu", "customize", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Configurazione)), (1, 0, 1), (1, 0, 1)).SceneObject;
         gui.buttonStartPreghiera = InSlot("ButtonStartPreghiera", "pray", gui.ButtonClick_StartPreghiera, (2, 0, 1), (0, 1, 2), ButtonKind.Primary).SceneObject;
         var stop = InSlot("ButtonStopPreghiera", "stop_prayer", gui.ButtonClick_StopPreghiera, (2, 0, 1), (0, 1, 2), ButtonKind.Primary);
-        ui.NodeOf(stop).Hidden();
+        ui.NodeOf(stop).Hidden().BackTo(stop, BackLayer.Menu);
         gui.buttonStopPreghiera = stop.SceneObject;
         InSlot("ButtonShare", "share", gui.ButtonClick_ShareScreen, (3, 0, 1), (2, 1, 1));
         InSlot("ButtonPreferences", "settings", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference)), (4, 0, 1), (2, 0, 1));
@@ -147,6 +147,7 @@ public sealed partial class GuiSceneComposer
             gui.OpenCloseManutenzioneMenu();
         });
         ui.NodeOf(close).At(new Vector2(1f, 0.5f), 300f, 110f, -20f);
+        floating.BackTo(close, BackLayer.Menu);
         floating.Hidden();
         gui.manutenzioneFloatingMenus = [floating.Object];
         ShowWhile(holder, floating, () => gui.currentItemManagerSelected is not null || gui.currentCandleConsumptionSelected is not null);

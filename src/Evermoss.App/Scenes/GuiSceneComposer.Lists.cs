@@ -57,7 +57,9 @@ public sealed partial class GuiSceneComposer
         var create = ui.Button(footer.Node("Top").Cell(0, 0, 1, 2, 20f), "ButtonNewTomb", "new_tomb", gui.ButtonClick_CreateNewTomb, ButtonKind.Primary);
         ui.NodeOf(create).Fill();
         list.newTombButton = create.SceneObject;
-        ui.NodeOf(ui.Button(footer.Node("Bottom").Cell(0, 1, 1, 2, 20f), "ButtonCloseTombsList", "back", CloseTombsList)).Fill();
+        var back = ui.Button(footer.Node("Bottom").Cell(0, 1, 1, 2, 20f), "ButtonCloseTombsList", "back", CloseTombsList);
+        ui.NodeOf(back).Fill();
+        backdrop.BackTo(() => TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected() is not null && back.Click());
 
         BuildTombOptions(backdrop, list);
     }
@@ -85,5 +87,6 @@ public sealed partial class GuiSceneComposer
             ("ButtonDeleteTomb", "delete_tomb", manager.ButtonClick_DeleteTomb, ButtonKind.Danger),
             ("ButtonCancelOptionsTomb", "cancel", manager.ButtonClick_CancelOptionsTomb, ButtonKind.Secondary),
             ("ButtonSaveOptionsTomb", "save", manager.ButtonClick_SaveOptionsTomb, ButtonKind.Primary));
+        backdrop.BackTo(backdrop.ButtonNamed("ButtonCancelOptionsTomb"), BackLayer.Dialog);
     }
 }

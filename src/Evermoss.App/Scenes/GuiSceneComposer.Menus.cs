@@ -31,6 +31,7 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(ui.Phrase(menu, "Title", "customize_title", UiStyle.TitleSize)).Band(20f, 130f, 50f, 360f);
         var close = ui.Button(menu, "ButtonCloseConfigMenu", "close", gui.OpenCloseConfigurazioneMenu);
         ui.NodeOf(close).At(Vector2.One, 300f, 110f, -30f, -30f);
+        menu.BackTo(close, BackLayer.Menu);
 
         var grid = menu.Node("Entries").Fill(30f, 30f, 30f, 170f);
         var cells = new List<UiNode>();
@@ -72,7 +73,11 @@ public sealed partial class GuiSceneComposer
         ];
         float height = items.Length * (MenuItemHeight + 20f) + 40f;
         mainMenu = ui.Panel("PanelMainMenu", root).At(Vector2.One, 980f, height, -UiStyle.Margin, -(TopBarHeight + 2f * UiStyle.Margin)).Column(20f, 30f);
-        mainMenu.Hidden();
+        mainMenu.Hidden().BackTo(() =>
+        {
+            ToggleMainMenu();
+            return true;
+        }, BackLayer.Menu);
         gui.panelMainMenu = mainMenu.Object;
         foreach (var (name, phrase, act, kind) in items)
         {

@@ -50,6 +50,12 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(ok).At(new Vector2(0.5f, 0f), 800f, UiStyle.ControlHeight, 0f, 220f);
         var login = ui.Button(inner, "ButtonHaveAccount", "have_account", gui.ShowLoginPanel, ButtonKind.Quiet);
         ui.NodeOf(login).At(new Vector2(0.5f, 0f), 800f, 110f, 0f, 70f);
+        inner.BackTo(() =>
+        {
+            inner.Object.SetActive(false);
+            welcome.Object.SetActive(true);
+            return true;
+        });
     }
 
     private void BuildLogin()
@@ -63,6 +69,7 @@ public sealed partial class GuiSceneComposer
         gui.passwordUtenteInputField.ContentType = TextContentType.Password;
         ui.NodeOf(gui.passwordUtenteInputField).Band(440f, UiStyle.ControlHeight);
         ButtonRow(card, "Buttons", 60f, ("ButtonLoginBack", "back", LeaveLogin, ButtonKind.Secondary), ("ButtonUserLogin", "log_in", gui.ButtonUserLoginTapped, ButtonKind.Primary));
+        backdrop.BackTo(backdrop.ButtonNamed("ButtonLoginBack"));
 
         // The answer comes on a card of its own over the dimmed login, which stays out of reach until dismissed.
         var loading = ui.Backdrop("PanelCaricamentoInCorso", backdrop).Hidden();
@@ -73,6 +80,7 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(gui.credentialsLoadingText).Fill(UiStyle.BandSide, 60f + UiStyle.ControlHeight + 40f, UiStyle.BandSide, 60f);
         var dismiss = ui.Button(answer, "ButtonLoadingDismiss", "close", () => loading.Object.SetActive(false), ButtonKind.Primary);
         ui.NodeOf(dismiss).At(new Vector2(0.5f, 0f), 600f, UiStyle.ControlHeight, 0f, 60f);
+        loading.BackTo(dismiss, BackLayer.Dialog);
         backdrop.Add<ResetOnShow>().hide = [loading.Object];
     }
 
@@ -103,6 +111,7 @@ public sealed partial class GuiSceneComposer
         ButtonRow(card, "Buttons", 60f,
             ("ButtonTombNameCancel", "cancel", gui.ButtonClick_PanelTombNameCancel, ButtonKind.Secondary),
             ("ButtonTombNameOk", "confirm", gui.ButtonClick_PanelTombNameOk, ButtonKind.Primary));
+        backdrop.BackTo(backdrop.ButtonNamed("ButtonTombNameCancel"));
     }
 
     private void BuildReligion()
@@ -111,6 +120,17 @@ public sealed partial class GuiSceneComposer
         gui.panelReligione = backdrop.Object;
         Title(card, "religion_title", 50f);
         Line(card, "Prompt", "religion_prompt", 200f, 110f);
+        backdrop.BackTo(() =>
+        {
+            // Back to the last step of the tomb's chain.
+            if (panels.Find(p => p.configurationEnd) is not { } last)
+            {
+                return false;
+            }
+
+            gui.ButtonClickChangeStatus(last.status);
+            return true;
+        });
         var choices = card.Node("Choices").Fill(60f, 60f, 60f, 330f);
         for (int i = 0; i < Religions.Count; i++)
         {

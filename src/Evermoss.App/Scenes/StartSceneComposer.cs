@@ -63,6 +63,7 @@ public sealed partial class StartSceneComposer
         BuildStartPanel();
         BuildUpdatePanel();
         BuildLoading();
+        QuitQuestion.Build(ui, root, () => world.Application.Quit());
     }
 
     /// <summary>A deep evening sky that warms towards the horizon, with a few faint stars.</summary>

@@ -94,6 +94,18 @@ internal sealed class UiFactory
         return node;
     }
 
+    /// <summary>
+    /// A hidden dialog: a dim over the whole window that takes the pointer, so nothing beneath can
+    /// be pressed, with an opaque card in its middle that no text below shows through.
+    /// </summary>
+    public (UiNode Backdrop, UiNode Card) Dialog(string name, UiNode parent, float height)
+    {
+        var backdrop = Backdrop(name, parent).Hidden();
+        var card = Node("Card", backdrop).Centered(UiStyle.CardMaxWidth, height).Responsive(UiStyle.CardMaxWidth);
+        Paint(card, UiStyle.OpaquePanel, UiStyle.PanelRadius);
+        return (backdrop, card);
+    }
+
     public Image Paint(UiNode node, Color color, float radius)
     {
         var image = node.Object.GetComponent<Image>() ?? node.Add<Image>();

@@ -105,6 +105,28 @@ internal sealed class UiNode
         return this;
     }
 
+    /// <summary>Lets the back key press <paramref name="button"/> while this part shows.</summary>
+    public UiNode BackTo(Button button, BackLayer layer = BackLayer.Panel)
+    {
+        var step = Object.AddComponent<BackStep>();
+        step.button = button;
+        step.layer = layer;
+        return this;
+    }
+
+    /// <summary>Lets the back key run <paramref name="back"/> while this part shows; it answers whether it went back.</summary>
+    public UiNode BackTo(Func<bool> back, BackLayer layer = BackLayer.Panel)
+    {
+        var step = Object.AddComponent<BackStep>();
+        step.action = back;
+        step.layer = layer;
+        return this;
+    }
+
+    /// <summary>The button of that name under this node, shown or not.</summary>
+    public Button ButtonNamed(string name) =>
+        Object.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Name == name);
+
     public T Add<T>()
         where T : Component, new() => Object.AddComponent<T>();
 

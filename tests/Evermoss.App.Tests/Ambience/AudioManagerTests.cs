@@ -3,7 +3,6 @@ using Evermoss.App.Gui;
 using Evermoss.Engine.Audio;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Input;
 
 namespace Evermoss.App.Tests.Ambience;
 
@@ -100,22 +99,6 @@ public class AudioManagerTests
         Assert.False(world.Audio.aSourceAveMaria!.IsPlaying);
         Assert.Same(world.Audio.forestaAmbient, world.Test.World.AudioMixer.CurrentSnapshot);
         Assert.Equal(1, world.Test.Log.Count(LogLevel.Error, ""));
-    }
-
-    [Fact]
-    public void The_back_key_ends_the_watch_over_the_prayer()
-    {
-        using var world = new AmbienceWorld();
-        Prayer(world, seconds: 30f);
-        world.Audio.AveMaria();
-        world.Wait(1);
-
-        var input = world.Test.World.Input;
-        input.BeginFrame();
-        input.SetKey(Key.Escape, true);
-        world.Test.Frames(1);
-
-        Assert.Same(world.Audio.forestaAmbient, world.Test.World.AudioMixer.CurrentSnapshot);
     }
 
     [Fact]

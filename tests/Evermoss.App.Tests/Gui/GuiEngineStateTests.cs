@@ -68,22 +68,6 @@ public sealed class GuiEngineStateTests
         Assert.Equal(expected == GuiStatus.GraveyardName ? 1 : 0, scene.Test.Log.Count(LogLevel.Error, "stato non valido"));
     }
 
-    [Theory]
-    [InlineData(GuiStatus.VistaTombaGenerale, true)]
-    [InlineData(GuiStatus.GraveyardName, true)]
-    [InlineData(GuiStatus.ListaTombe, false)]
-    [InlineData(GuiStatus.ConfigLapide, false)]
-    [InlineData(GuiStatus.Preference, false)]
-    public void The_back_key_quits_only_from_the_general_view_and_the_cemetery_name(GuiStatus state, bool quits)
-    {
-        using var scene = GuiScene.Create();
-        scene.Gui.guiStatus = state;
-
-        scene.PressBack();
-
-        Assert.Equal(quits ? 1 : 0, scene.Test.Application.QuitCount);
-    }
-
     [Fact]
     public void A_tap_on_an_item_opens_its_menu_and_the_next_tap_only_closes_it()
     {

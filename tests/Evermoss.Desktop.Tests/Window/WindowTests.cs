@@ -16,44 +16,16 @@ namespace Evermoss.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests(RaylibThread raylib) : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("evermoss-window-").FullName;
+    private readonly GameRun game = new(raylib);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => game.Dispose();
 
-    private string FileIn(string name) => Path.Combine(folder, name);
+    private string FileIn(string name) => game.FileIn(name);
 
-    /// <summary>Runs the program on the raylib thread with a test scene (none: the game's own, with its embedded server).</summary>
-    private int Run(Action<World>? scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720", bool useServer = false)
-    {
-        string? scriptFile = null;
-        if (script is not null)
-        {
-            scriptFile = FileIn("test.script");
-            File.WriteAllText(scriptFile, script);
-        }
+    private int Run(Action<World>? scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720", bool useServer = false) =>
+        game.Run(scene, script, frames, screenshot, window, useServer);
 
-        // No window size given leaves the default one.
-        _ = WindowSize.TryParse(window, out var size);
-        var options = new DesktopOptions
-        {
-            DataDir = FileIn("data"),
-            ApiUrl = scene is null || useServer ? null : "http://127.0.0.1:9",
-            Window = size,
-            Script = scriptFile,
-            ExitAfterFrames = frames,
-            Screenshot = screenshot,
-        };
-        return raylib.Run(() => DesktopHost.Run(options, scene));
-    }
-
-    /// <summary>The game's own log of the last run, for failure messages.</summary>
-    private string LogTail()
-    {
-        var file = Path.Combine(FileIn("data"), "logs", "evermoss.log");
-        return File.Exists(file) ? string.Join("\n", File.ReadLines(file).Where(l => !l.Contains("Singleton")).TakeLast(25)) : "(no log)";
-    }
-
-    private void AssertRuns(int code) => Assert.True(code == ExitCodes.Ok, $"exit code {code}; the log ends:\n{LogTail()}");
+    private void AssertRuns(int code) => game.AssertRuns(code);
 
     [Fact]
     public void The_first_frame_is_drawn_and_shows_its_text()
@@ -103,14 +75,7 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         Assert.True(day.DifferenceTo(night) > 30);
     }
 
-    /// <summary>Privacy and terms accepted, as after the start scene.</summary>
-    private void AcceptPrivacy()
-    {
-        var preferences = new PreferenceStore(Path.Combine(FileIn("data"), PreferenceStore.DefaultFileName));
-        preferences.SetString(PlayerManager.PrivacyAcceptedKey, "True");
-        preferences.SetString(PlayerManager.TermsAcceptedKey, "True");
-        preferences.Save();
-    }
+    private void AcceptPrivacy() => game.AcceptPrivacy();
 
     [Fact]
     public void The_game_names_a_new_cemetery_on_its_server_through_scripted_clicks_and_typing()

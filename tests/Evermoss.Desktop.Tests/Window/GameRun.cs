@@ -1,0 +1,58 @@
+using Evermoss.App.Core;
+using Evermoss.Desktop.Hosting;
+using Evermoss.Engine.Core;
+using Evermoss.Engine.Storage;
+
+namespace Evermoss.Desktop.Tests.Window;
+
+/// <summary>One temporary folder for runs of the program in the real window, with their data folder, scripts and shots.</summary>
+internal sealed class GameRun(RaylibThread raylib) : IDisposable
+{
+    public string Folder { get; } = Directory.CreateTempSubdirectory("evermoss-window-").FullName;
+
+    public string FileIn(string name) => Path.Combine(Folder, name);
+
+    /// <summary>Runs the program on the raylib thread with a test scene (none: the game's own, with its embedded server).</summary>
+    public int Run(Action<World>? scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720", bool useServer = false)
+    {
+        string? scriptFile = null;
+        if (script is not null)
+        {
+            scriptFile = FileIn("test.script");
+            File.WriteAllText(scriptFile, script);
+        }
+
+        // No window size given leaves the default one.
+        _ = WindowSize.TryParse(window, out var size);
+        var options = new DesktopOptions
+        {
+            DataDir = FileIn("data"),
+            ApiUrl = scene is null || useServer ? null : "http://127.0.0.1:9",
+            Window = size,
+            Script = scriptFile,
+            ExitAfterFrames = frames,
+            Screenshot = screenshot,
+        };
+        return raylib.Run(() => DesktopHost.Run(options, scene));
+    }
+
+    /// <summary>The game's own log of the last run, for failure messages.</summary>
+    public string LogTail()
+    {
+        var file = Path.Combine(FileIn("data"), "logs", "evermoss.log");
+        return File.Exists(file) ? string.Join("\n", File.ReadLines(file).Where(l => !l.Contains("Singleton")).TakeLast(25)) : "(no log)";
+    }
+
+    public void AssertRuns(int code) => Assert.True(code == ExitCodes.Ok, $"exit code {code}; the log ends:\n{LogTail()}");
+
+    /// <summary>Privacy and terms accepted, as after the start scene.</summary>
+    public void AcceptPrivacy()
+    {
+        var preferences = new PreferenceStore(Path.Combine(FileIn("data"), PreferenceStore.DefaultFileName));
+        preferences.SetString(PlayerManager.PrivacyAcceptedKey, "True");
+        preferences.SetString(PlayerManager.TermsAcceptedKey, "True");
+        preferences.Save();
+    }
+
+    public void Dispose() => Directory.Delete(Folder, recursive: true);
+}
