@@ -29,7 +29,25 @@ public static partial class Utils
             w = (double)maxHeight / source.Height * source.Width;
         }
 
-        var result = new Texture2D(Math.Max(1, (int)w), Math.Max(1, (int)h), mipChain: true) { Name = source.Name };
+        return Resampled(source, w, h);
+    }
+
+    /// <summary>A bilinear copy of <paramref name="source"/> whose longer side is at most <paramref name="maxSide"/>; the source itself when it fits.</summary>
+    public static Texture2D ScaleTextureToFit(Texture2D source, int maxSide)
+    {
+        int longer = Math.Max(source.Width, source.Height);
+        if (longer <= maxSide)
+        {
+            return source;
+        }
+
+        double factor = (double)maxSide / longer;
+        return Resampled(source, source.Width * factor, source.Height * factor);
+    }
+
+    private static Texture2D Resampled(Texture2D source, double w, double h)
+    {
+        var result = new Texture2D(Math.Max(1, (int)Math.Round(w, 6)), Math.Max(1, (int)Math.Round(h, 6)), mipChain: true) { Name = source.Name };
         result.SetPixels32(SampleBilinear(source.RawPixels, source.Width, source.Height, result.Width, result.Height, w, h));
         result.Apply();
         return result;

@@ -120,7 +120,29 @@ public sealed partial class PhotoManagerSingleton : SingletonBase<PhotoManagerSi
             return;
         }
 
-        photoMaterial.SetTextureOffset(Material.BaseMap, TextureOffset(rotation.Value, offsetX, offsetY));
+        var scale = pictureScale * zoomFactor;
+        (offsetX, offsetY) = KeptInside(rotation.Value, scale, offsetX, offsetY);
+        photoMaterial.SetTextureOffset(Material.BaseMap, TextureOffset(rotation.Value, offsetX, offsetY) + Centring(scale));
+    }
+
+    /// <summary>
+    /// The offset that puts the middle of the picture in the middle of the frame: texture scale
+    /// works from the picture's corner, so without it a crop or a zoom would keep the lower left part.
+    /// </summary>
+    public static Vector2 Centring(Vector2 scale) => (Vector2.One - scale) / 2f;
+
+    /// <summary>Offsets (in the picture's axes) no farther than the frame can go without leaving the picture.</summary>
+    public static (float X, float Y) KeptInside(float rotation, Vector2 scale, float x, float y)
+    {
+        var room = Vector2.Max(Vector2.Zero, Centring(scale));
+        var t = Vector2.Clamp(TextureOffset(rotation, x, y), -room, room);
+        return rotation switch
+        {
+            90f => (t.Y, -t.X),
+            180f => (-t.X, -t.Y),
+            270f => (-t.Y, t.X),
+            _ => (t.X, t.Y),
+        };
     }
 
     /// <summary>The texture offset of picture offsets (x, y) under a picture rotation; any rotation but 90, 180 and 270 leaves them.</summary>

@@ -42,7 +42,7 @@ public sealed partial class GuiSceneComposer
         var status = Enum.Parse<GuiStatus>(d.status);
         var panel = ui.Panel("Panel" + d.status, root).TopStrip(0f, 20f, 20f).Column(14f, 22f, Alignment.UpperCenter);
         panel.Object.GetComponent<VerticalLayoutGroup>()!.FitHeightToContent = true;
-        var manager = panel.Add<PanelManagerChangeElement>();
+        var manager = AddElementPanel(panel, d);
         manager.elementType = d.elementType;
         manager.nextConfigStatus = Enum.Parse<GuiStatus>(d.nextConfigStatus);
         manager.closeConfigStatus = Enum.Parse<GuiStatus>(d.closeConfigStatus);
@@ -80,6 +80,11 @@ public sealed partial class GuiSceneComposer
         manager.selezionaMateriale1 = rows.ElementAtOrDefault(0);
         manager.selezionaMateriale2 = rows.ElementAtOrDefault(1);
         choices.build += () => BuildVariantCards(variantsRow, variants, d, manager, choices);
+        if (manager is PanelManagerPhotoholder photo)
+        {
+            BuildPhotoContent(panel, photo, variantsRow);
+        }
+
         panel.Hidden();
     }
 

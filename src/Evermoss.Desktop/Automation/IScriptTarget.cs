@@ -19,6 +19,9 @@ public interface IScriptTarget
 
     void InjectText(string text);
 
+    /// <summary>Drops the file onto the window, as from a file manager, in the next frame.</summary>
+    void DropFile(string path);
+
     /// <summary>Holds the key (with its modifiers) down for the next frame when <paramref name="down"/>.</summary>
     void InjectKey(KeyChord key, bool down);
 

@@ -44,6 +44,8 @@ internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vec
 
     public void InjectText(string text) => session.Input.Injected.AddText(text);
 
+    public void DropFile(string path) => session.Input.Injected.DropFile(path);
+
     public void InjectKey(KeyChord key, bool down) => session.Input.Injected.SetKey(key, down);
 
     public void AdvanceClock(TimeSpan by) => session.Clock.Advance(by);

@@ -68,6 +68,7 @@ public sealed class ScriptRunner
                 ScriptVerb.AdvanceClock => Once(() => target.AdvanceClock(TimeSpan.FromHours(command.Number))),
                 ScriptVerb.Screenshot => Once(() => target.RequestScreenshot(command.Text)),
                 ScriptVerb.ExpectState => ExpectState(command, target),
+                ScriptVerb.Drop => Once(() => target.DropFile(Path.GetFullPath(command.Text))),
                 _ => throw new ScriptException($"{command}: not supported."),
             };
             foreach (var frame in frames)

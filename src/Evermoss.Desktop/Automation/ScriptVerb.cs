@@ -12,4 +12,5 @@ public enum ScriptVerb
     AdvanceClock,
     Screenshot,
     ExpectState,
+    Drop,
 }

@@ -14,6 +14,7 @@ public static class ScriptVerbNames
         ["advance-clock"] = ScriptVerb.AdvanceClock,
         ["screenshot"] = ScriptVerb.Screenshot,
         ["expect-state"] = ScriptVerb.ExpectState,
+        ["drop"] = ScriptVerb.Drop,
     };
 
     public static IEnumerable<string> Words => ByWord.Keys;

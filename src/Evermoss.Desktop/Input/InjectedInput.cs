@@ -12,6 +12,7 @@ internal sealed class InjectedInput
 {
     private readonly HashSet<KeyboardKey> held = [];
     private readonly Queue<string> text = new();
+    private readonly List<string> dropped = [];
 
     /// <summary>Where the script holds the pointer (window pixels, top-left origin); none = the real mouse.</summary>
     public Vector2? Pointer { get; private set; }
@@ -53,6 +54,17 @@ internal sealed class InjectedInput
     {
         var all = string.Concat(text);
         text.Clear();
+        return all;
+    }
+
+    /// <summary>A file the script drops onto the window.</summary>
+    public void DropFile(string path) => dropped.Add(path);
+
+    /// <summary>The files dropped since the last frame.</summary>
+    public List<string> TakeDroppedFiles()
+    {
+        var all = dropped.ToList();
+        dropped.Clear();
         return all;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Text;
 using Evermoss.Engine.Input;
@@ -62,7 +63,40 @@ internal sealed class RaylibInput
             state.AddText(typed.ToString());
         }
 
-        Acted = held || resized || wheel != 0f || typed.Length > 0 || PointerTopLeft != previousPointer;
+        var dropped = DroppedFiles().Concat(Injected.TakeDroppedFiles()).ToList();
+        foreach (var path in dropped)
+        {
+            state.AddDroppedFile(path);
+        }
+
+        Acted = held || resized || wheel != 0f || typed.Length > 0 || PointerTopLeft != previousPointer || dropped.Count > 0;
+    }
+
+    private static unsafe List<string> DroppedFiles()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return [];
+        }
+
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)files.Count);
+            for (int i = 0; i < files.Count; i++)
+            {
+                if (Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                {
+                    paths.Add(path);
+                }
+            }
+
+            return paths;
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
     }
 
     /// <summary>The system clipboard's text as one line; window thread only.</summary>

@@ -30,6 +30,26 @@ public sealed partial class Texture2D
         return stream.ToArray();
     }
 
+    /// <summary>The size a PNG or JPEG file declares, read from its header without decoding; none when it is no such image.</summary>
+    public static (int Width, int Height)? PeekImageSize(byte[]? bytes)
+    {
+        if (bytes is null || bytes.Length == 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            return ImageInfo.FromStream(stream) is { Width: > 0, Height: > 0 } info ? (info.Width, info.Height) : null;
+        }
+        catch (Exception)
+        {
+            // As with decoding, damaged headers surface as assorted exception types.
+            return null;
+        }
+    }
+
     /// <summary>
     /// The longest side decoded, with a margin: the game's pictures are stored at most 1024 pixels
     /// on their long side, and its own textures are no larger.
@@ -41,7 +61,13 @@ public sealed partial class Texture2D
     /// read, or when its header declares a side longer than <see cref="MaxDecodedSide"/> (a small
     /// file can declare an image of gigabytes: it is refused before any pixel is decoded).
     /// </summary>
-    public static Texture2D? LoadImage(byte[]? bytes)
+    public static Texture2D? LoadImage(byte[]? bytes) => LoadImage(bytes, MaxDecodedSide);
+
+    /// <summary>
+    /// As <see cref="LoadImage(byte[])"/> with another limit: a picture the player chose on their own
+    /// device may be larger than anything a server sends, and is scaled down right after.
+    /// </summary>
+    public static Texture2D? LoadImage(byte[]? bytes, int maxSide)
     {
         if (bytes is null || bytes.Length == 0)
         {
@@ -57,9 +83,9 @@ public sealed partial class Texture2D
                 return null;
             }
 
-            if (info.Width > MaxDecodedSide || info.Height > MaxDecodedSide)
+            if (info.Width > maxSide || info.Height > maxSide)
             {
-                Debug.LogWarning($"Texture2D.LoadImage(): an image of {info.Width}x{info.Height} pixels is over the limit of {MaxDecodedSide} a side and is not decoded");
+                Debug.LogWarning($"Texture2D.LoadImage(): an image of {info.Width}x{info.Height} pixels is over the limit of {maxSide} a side and is not decoded");
                 return null;
             }
 

@@ -21,6 +21,7 @@ public sealed class InputState
     private readonly HashSet<Key> keysUp = [];
     private readonly StringBuilder typed = new();
     private readonly SortedDictionary<int, Touch> touches = [];
+    private readonly List<string> droppedFiles = [];
     private Vector2 frameStartPointer;
 
     public int ScreenWidth { get; private set; } = 1280;
@@ -43,6 +44,9 @@ public sealed class InputState
 
     public bool MouseSimulatesTouch { get; set; } = true;
 
+    /// <summary>Paths of the files dropped onto the window this frame, in order.</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
     /// <summary>Starts a new frame: clears this frame's presses, releases, wheel, text and deltas; ended touches go.</summary>
     public void BeginFrame()
     {
@@ -51,6 +55,7 @@ public sealed class InputState
         keysDown.Clear();
         keysUp.Clear();
         typed.Clear();
+        droppedFiles.Clear();
         WheelDelta = 0f;
         frameStartPointer = PointerPosition;
         foreach (var (id, touch) in touches.ToArray())
@@ -100,6 +105,9 @@ public sealed class InputState
 
     /// <summary>Reports typed text (already composed characters, not key codes).</summary>
     public void AddText(string text) => typed.Append(text);
+
+    /// <summary>A file was dropped onto the window.</summary>
+    public void AddDroppedFile(string path) => droppedFiles.Add(path);
 
     /// <summary>Reports a real touch: its finger, where it is and whether it still touches.</summary>
     public void SetTouch(int fingerId, Vector2 position, bool touching)

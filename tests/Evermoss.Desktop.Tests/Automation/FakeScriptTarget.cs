@@ -26,6 +26,8 @@ internal sealed class FakeScriptTarget : IScriptTarget
 
     public void InjectText(string text) => Events.Add("text " + text);
 
+    public void DropFile(string path) => Events.Add("drop " + path);
+
     public void InjectKey(KeyChord key, bool down) => Events.Add($"key {key.Key} {(down ? "down" : "up")}");
 
     public void AdvanceClock(TimeSpan by) => Events.Add($"clock +{by.TotalHours}h");

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Photo;
 using Evermoss.Engine.Core;
@@ -52,7 +53,30 @@ public sealed class PhotoHolderItemManager : Component
         foreach (var renderer in renderers)
         {
             renderer.Material = photos.photoMaterial;
+            if (renderer.Mesh is { } mesh)
+            {
+                renderer.Mesh = UndistortedCopy(mesh, renderer.Transform.LocalScale);
+            }
         }
+    }
+
+    /// <summary>
+    /// A copy of a photo surface whose texture coordinates span a square around its middle, so that
+    /// a picture keeps its proportions on an oval or oblong frame: the longer side of the surface
+    /// runs over the whole picture, the shorter over the same length's share of it.
+    /// </summary>
+    public static Mesh UndistortedCopy(Mesh mesh, Vector3 scale)
+    {
+        float longer = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var span = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) / (longer > 0f ? longer : 1f);
+        var center = (mesh.Bounds.Min + mesh.Bounds.Max) / 2f;
+        var size = mesh.Bounds.Max - mesh.Bounds.Min;
+        var uvs = Array.ConvertAll(mesh.Vertices, v => new Vector2(
+            0.5f + (size.X > 0f ? (v.X - center.X) / size.X : 0f) * span.X,
+            0.5f + (size.Y > 0f ? (v.Y - center.Y) / size.Y : 0f) * span.Y));
+        var copy = new Mesh(mesh.Name);
+        copy.SetData(mesh.Vertices, mesh.Triangles, mesh.Normals, uvs, mesh.Colors, mesh.SubMeshes);
+        return copy;
     }
 
     protected override void Start()

@@ -13,7 +13,7 @@ namespace Evermoss.App.Gui;
 /// save button that confirms the slot. On a new tomb the panels form a chain of steps through
 /// <see cref="nextConfigStatus"/>; on a configured tomb each panel closes to <see cref="closeConfigStatus"/>.
 /// </summary>
-public sealed class PanelManagerChangeElement : PanelManager
+public class PanelManagerChangeElement : PanelManager
 {
     private const float SaveDelay = 0.05f;
 
@@ -48,7 +48,7 @@ public sealed class PanelManagerChangeElement : PanelManager
     /// <summary>Material rows of the chosen variant.</summary>
     public int currentNumMaterials;
 
-    private bool TombConfigured => tombConfiguration?.initialized == true;
+    protected bool TombConfigured => tombConfiguration?.initialized == true;
 
     public override void ShowPanel(bool show)
     {
@@ -127,7 +127,7 @@ public sealed class PanelManagerChangeElement : PanelManager
     }
 
     /// <summary>On every variant button; <paramref name="numOfMaterials"/> is the variant's number of material rows.</summary>
-    public void ButtonClick_SelectedElement(int numOfMaterials)
+    public virtual void ButtonClick_SelectedElement(int numOfMaterials)
     {
         currentNumMaterials = numOfMaterials;
         if (numOfMaterials == 1)
@@ -150,7 +150,7 @@ public sealed class PanelManagerChangeElement : PanelManager
         selezionaMateriale1?.SetActive(true);
     }
 
-    public void ButtonClick_SelectedMaterial1()
+    public virtual void ButtonClick_SelectedMaterial1()
     {
         if (currentNumMaterials == 1)
         {
@@ -203,7 +203,7 @@ public sealed class PanelManagerChangeElement : PanelManager
         yield return null;
     }
 
-    private void OfferSave()
+    protected void OfferSave()
     {
         SetShown(saveButton, true);
         if (saveButton is not null)
