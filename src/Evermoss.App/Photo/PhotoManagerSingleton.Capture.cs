@@ -4,7 +4,6 @@ using Evermoss.App.Gui;
 using Evermoss.App.ServerLink;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Storage;
 using Evermoss.Engine.Tasks;
 
 namespace Evermoss.App.Photo;
@@ -41,14 +40,9 @@ public sealed partial class PhotoManagerSingleton
         }
 
         var texture = Utils.ScaleTexture(CameraFrameTexture.ToTexture(frame), CaptureMaxSide, CaptureMaxSide);
-        var filename = PictureFileName(tomb.uuid);
-        try
+        var filename = PictureFiles.NameFor(tomb.uuid ?? "");
+        if (!PictureFiles.Write(filename, texture.EncodeToPng(), nameof(TakePhoto)))
         {
-            AtomicFile.WriteAllBytes(World.Paths.DataFile(filename), texture.EncodeToPng());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Debug.LogError("TakePhoto() Exception caught: " + e.Message);
             ShowCameraPhrase("there_was_a_problem_with_camera");
             yield break;
         }

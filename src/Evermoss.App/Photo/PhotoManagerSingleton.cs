@@ -17,9 +17,6 @@ namespace Evermoss.App.Photo;
 /// </summary>
 public sealed partial class PhotoManagerSingleton : SingletonBase<PhotoManagerSingleton>
 {
-    /// <summary>Start of every tomb's picture file name; the tomb's uuid and ".png" follow.</summary>
-    public const string PictureFilePrefix = "picture-photoholder-";
-
     /// <summary>The running feed; none while the camera is off.</summary>
     public ICameraFeed? webcamTexture;
 
@@ -62,15 +59,12 @@ public sealed partial class PhotoManagerSingleton : SingletonBase<PhotoManagerSi
     /// <summary>Aspect-correcting texture scale of the image now on the material.</summary>
     public Vector2 pictureScale = Vector2.One;
 
-    /// <summary>The picture file name of the tomb with <paramref name="tombUuid"/>.</summary>
-    public static string PictureFileName(string? tombUuid) => PictureFilePrefix + tombUuid + ".png";
-
     /// <summary>
     /// The full path of a picture file in the app data folder; none when <paramref name="filename"/>
-    /// is not a bare file name (a name from a server or an old record never reaches other folders).
+    /// is not of the picture form (a name from a server or an old record never reaches other files).
     /// </summary>
     public string? PicturePath(string? filename) =>
-        Engine.Storage.AppPaths.IsBareFileName(filename) ? World.Paths.DataFile(filename!) : null;
+        PictureFiles.IsPictureFileName(filename) ? World.Paths.DataFile(filename!) : null;
 
     /// <summary>The record names a picture file that is there.</summary>
     public bool IsPicturePresent(PictureConfiguration? picture) => PicturePath(picture?.filename) is { } path && File.Exists(path);

@@ -46,18 +46,7 @@ public sealed partial class PanelManagerPhotoholder
         Photos.ResetPhoto();
         if (Core.TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected()?.picture is { } picture)
         {
-            try
-            {
-                if (Photos.PicturePath(picture.filename) is { } path)
-                {
-                    File.Delete(path);
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Engine.Diagnostics.Debug.LogWarning("ButtonClick_ResetPhoto(): the picture file stays: " + e.Message);
-            }
-
+            Core.PictureFiles.Delete(picture.filename, nameof(ButtonClick_ResetPhoto));
             (picture.rotation, picture.offsetX, picture.offsetY, picture.zoom, picture.filename, picture.dirty) = (0f, 0f, 0f, 1f, null, true);
             (Photos.zoomFactor, Photos.offsetX, Photos.offsetY) = (1f, 0f, 0f);
         }

@@ -3,7 +3,6 @@ using Evermoss.App.I18n;
 using Evermoss.App.Photo;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Storage;
 
 namespace Evermoss.App.Gui;
 
@@ -48,14 +47,9 @@ public sealed partial class PanelManagerPhotoholder
             return;
         }
 
-        var filename = PhotoManagerSingleton.PictureFileName(tomb.uuid);
-        try
+        var filename = PictureFiles.NameFor(tomb.uuid ?? "");
+        if (!PictureFiles.Write(filename, texture.EncodeToPng(), nameof(GalleryPickedImageCallback)))
         {
-            AtomicFile.WriteAllBytes(World.Paths.DataFile(filename), texture.EncodeToPng());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Debug.LogError("GalleryPickedImageCallback() Exception caught: " + e.Message);
             ShowPhotoPhrase("photo_file_not_image");
             return;
         }
