@@ -138,6 +138,7 @@ public sealed partial class PhotoManagerSingleton
             feedStarted = true;
             ShowCameraPhrase("camera_starting");
             StartTask(SetupCameraParameters());
+            StartTask(WhileLive());
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
         {
@@ -178,6 +179,16 @@ public sealed partial class PhotoManagerSingleton
         yield return SetupScaleDelayed(SetupDelay);
         yield return SetupPhotoholderRotation(SetupDelay);
         yield return SetupZoomOffsetDelayed(SetupDelay);
+    }
+
+    // A task due every frame while the feed runs: the live picture changes without anything else
+    // moving, and the window must draw each frame for it (a still scene is drawn only now and then).
+    private IEnumerator WhileLive()
+    {
+        while (webcamTexture is not null)
+        {
+            yield return null;
+        }
     }
 
     public IEnumerator SetupScaleDelayed(float delay)
