@@ -14,6 +14,7 @@ using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Serialization;
 using Evermoss.Engine.Storage;
+using Evermoss.Testing.Fakes;
 using Evermoss.Wire;
 
 namespace Evermoss.Benchmarks.ServerLink;
@@ -59,7 +60,7 @@ public class ServerLinkBenchmarks
         var paths = new AppPaths(dataFolder: Path.Combine(folder, "data"), assetsFolder: Path.Combine(AppContext.BaseDirectory, "assets"));
         world.SetService(paths);
         world.SetService(new PreferenceStore(Path.Combine(paths.DataFolder, PreferenceStore.DefaultFileName)));
-        world.SetService<IPlatformIdentity>(new DesktopPlatformIdentity());
+        world.SetService<IPlatformIdentity>(new FakePlatformIdentity());
         world.SetService(TestDeploymentSettings.ForServer(paths, server.BaseUrl, ApiKey));
         host = new SceneObject("caller", world).AddComponent<TaskHost>();
         engine = ServerAPIEngine.Instance!;

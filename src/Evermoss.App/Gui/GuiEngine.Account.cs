@@ -1,6 +1,7 @@
 using System.Collections;
 using Evermoss.App.Core;
 using Evermoss.App.I18n;
+using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
@@ -72,7 +73,7 @@ public sealed partial class GuiEngine
         });
     }
 
-    public void ButtonClick_AfterDeletePlayerOk() => StartTask(LoadSceneTask(StartSceneName));
+    public void ButtonClick_AfterDeletePlayerOk() => StartTask(LoadSceneTask(StartSceneComposer.SceneName));
 
     public IEnumerator LoadSceneTask(string myScene)
     {

@@ -11,9 +11,6 @@ namespace Evermoss.App.Gui;
 // earlier copies of whichever loses, and the ways back when the server no longer knows the account.
 public sealed partial class GuiEngine
 {
-    public const string StartSceneName = "StartScene";
-    public const string GuiSceneName = "GuiScene";
-
     private static PlayerManager Player => PlayerManager.Instance!;
 
     private static ServerAPIEngine Server => ServerAPIEngine.Instance!;

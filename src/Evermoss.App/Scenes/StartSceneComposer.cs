@@ -17,7 +17,7 @@ namespace Evermoss.App.Scenes;
 /// </summary>
 public sealed partial class StartSceneComposer
 {
-    public const string SceneName = GuiEngine.StartSceneName;
+    public const string SceneName = "StartScene";
     public const string GuiRootName = "StartGui";
 
     private const string EmblemFile = "icon/evermoss.png";

@@ -1,3 +1,4 @@
+using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
 using Evermoss.Desktop.Audio;
 using Evermoss.Desktop.Devices;
@@ -109,23 +110,22 @@ internal sealed class DesktopSession : IDisposable
         }
 
         RegisterServices(preferences);
-        var (configuredUrl, apiKey) = GameComposition.ReadServerSettings(Paths);
+        var settings = GameComposition.LoadSettings(Paths);
         try
         {
-            Server = ServerConnection.Open(Options.ApiUrl, configuredUrl, apiKey, Paths.DataFolder, Log);
+            Server = ServerConnection.Open(Options.ApiUrl, settings.ApiBaseUrl, settings.ApiKey, Paths.DataFolder, Log);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.Sockets.SocketException)
         {
             throw new StartupException($"The game server cannot be reached or started: {e.Message}", e);
         }
 
-        GameComposition.Compose(World, Paths, Server.BaseUrl);
         if (Server.IsEmbedded)
         {
             World.SetService(new EmbeddedServer());
         }
 
-        var first = GameComposition.FirstScene(World);
+        var first = StartSceneComposer.SceneName;
         if (scene is not null)
         {
             first = "Composed";
@@ -138,9 +138,17 @@ internal sealed class DesktopSession : IDisposable
         InputState.SetScreenSize(size.Width, size.Height);
         var loading = Task.Run(() =>
         {
+            // The scenes' services read the server's address as they are made, and the embedded
+            // server has one only once it listens (its port is the one it was given).
+            if (!Server.WaitUntilListening(TimeSpan.FromSeconds(20)))
+            {
+                Log.Write(LogLevel.Error, "The embedded game server did not start; the game goes on without it.");
+            }
+
             // Nothing else touches the world until this ends: the scene's code still runs alone.
             using (World.Enter())
             {
+                GameComposition.Compose(World, settings, Server.BaseUrl);
                 World.LoadScene(first);
             }
         });
@@ -156,12 +164,6 @@ internal sealed class DesktopSession : IDisposable
         }
 
         loading.GetAwaiter().GetResult();
-
-        // The first frame may already ask the server (the start-up sync): it must be listening by then.
-        if (!Server.WaitUntilListening(TimeSpan.FromSeconds(20)))
-        {
-            Log.Write(LogLevel.Error, "The embedded game server did not start; the game goes on without it.");
-        }
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
     }
 

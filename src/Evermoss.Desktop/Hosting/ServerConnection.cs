@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Evermoss.Api.Hosting;
 using Evermoss.Engine.Diagnostics;
 using Microsoft.Extensions.Logging;
@@ -16,19 +14,17 @@ public sealed class ServerConnection : IAsyncDisposable
     /// <summary>The embedded server's SQLite file in the data folder.</summary>
     public const string DatabaseFileName = "evermoss-server.db";
 
-    /// <summary>The environment variable through which the deployment settings learn the chosen URL.</summary>
-    public const string ApiBaseUrlVariable = "Evermoss__ApiBaseUrl";
-
+    private readonly string? namedUrl;
     private EvermossServerHost? embedded;
     private Task? starting;
 
-    private ServerConnection(string baseUrl, EvermossServerHost? embedded)
+    private ServerConnection(string? namedUrl)
     {
-        BaseUrl = baseUrl;
-        this.embedded = embedded;
+        this.namedUrl = namedUrl;
     }
 
-    public string BaseUrl { get; }
+    /// <summary>The server's base URL; for the embedded server, "" until it listens (or when it could not start).</summary>
+    public string BaseUrl => namedUrl ?? embedded?.BaseUrl ?? "";
 
     public bool IsEmbedded => starting is not null;
 
@@ -37,8 +33,8 @@ public sealed class ServerConnection : IAsyncDisposable
 
     /// <summary>
     /// Picks the server: <paramref name="commandLineUrl"/>, then <paramref name="configuredUrl"/>, else an
-    /// embedded one. The embedded server's port is chosen at once and the server starts in the
-    /// background while the window opens; <see cref="WaitUntilListening"/> before the first frame.
+    /// embedded one, which starts in the background on a free port it binds itself;
+    /// <see cref="WaitUntilListening"/> before its address is needed.
     /// </summary>
     public static ServerConnection Open(string? commandLineUrl, string configuredUrl, string apiKey, string dataFolder, DebugLog log)
     {
@@ -46,7 +42,7 @@ public sealed class ServerConnection : IAsyncDisposable
         if (!string.IsNullOrWhiteSpace(chosen))
         {
             log.Write(LogLevel.Line, $"Using the game server at {chosen}.");
-            return new ServerConnection(chosen.TrimEnd('/'), null);
+            return new ServerConnection(chosen.TrimEnd('/'));
         }
 
         if (string.IsNullOrWhiteSpace(apiKey))
@@ -54,8 +50,7 @@ public sealed class ServerConnection : IAsyncDisposable
             throw new InvalidOperationException("No server is configured and the embedded one needs an API key: set Evermoss:ApiKey in appsettings.json or Evermoss__ApiKey.");
         }
 
-        var url = $"http://127.0.0.1:{FreePort()}";
-        var connection = new ServerConnection(url, null);
+        var connection = new ServerConnection(null);
         connection.starting = Task.Run(async () =>
         {
             try
@@ -64,14 +59,13 @@ public sealed class ServerConnection : IAsyncDisposable
                 {
                     ApiKey = apiKey,
                     DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
-                    Urls = url,
                     ConfigureLogging = logging => logging.AddProvider(new DebugLogProvider(log)),
                 });
                 log.Write(LogLevel.Line, $"Started the embedded game server at {connection.embedded.BaseUrl}.");
             }
             catch (Exception e)
             {
-                log.Write(LogLevel.Error, $"The embedded game server could not start at {url}: {e.Message}");
+                log.Write(LogLevel.Error, $"The embedded game server could not start: {e.Message}");
                 throw;
             }
         });
@@ -89,15 +83,6 @@ public sealed class ServerConnection : IAsyncDisposable
         {
             return false;
         }
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 
     public async ValueTask DisposeAsync()

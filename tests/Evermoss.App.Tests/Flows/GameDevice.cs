@@ -63,7 +63,7 @@ internal sealed class GameDevice : IDisposable
         Click("PrivacyToggle");
         Click("TermsToggle");
         Click("privacyNextButton");
-        RunUntil(() => Scene == GuiEngine.GuiSceneName && Shows("ButtonBeginNaming"), "the cemetery scene's welcome");
+        RunUntil(() => Scene == GuiSceneComposer.SceneName && Shows("ButtonBeginNaming"), "the cemetery scene's welcome");
     }
 
     public void Dispose() => Test.Dispose();

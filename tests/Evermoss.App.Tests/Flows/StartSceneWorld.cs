@@ -34,7 +34,7 @@ internal sealed class StartSceneWorld : IDisposable
         }
 
         StartSceneComposer.Register(World);
-        World.RegisterScene(GuiEngine.GuiSceneName, (w, scene) => _ = new SceneObject(CemeteryMarker, w));
+        World.RegisterScene(GuiSceneComposer.SceneName, (w, scene) => _ = new SceneObject(CemeteryMarker, w));
         PlayerManager.Instance!.SetAcceptedPrivacyPrefs(privacyAccepted);
         World.LoadScene(StartSceneComposer.SceneName);
         Manager = StartSceneComposer.FindManager(World)!;
@@ -46,7 +46,7 @@ internal sealed class StartSceneWorld : IDisposable
 
     public PanelStartManager Manager { get; }
 
-    public bool InCemetery => World.ActiveScene.Name == GuiEngine.GuiSceneName;
+    public bool InCemetery => World.ActiveScene.Name == GuiSceneComposer.SceneName;
 
     /// <summary>The scene's object of that name, hidden or not.</summary>
     public SceneObject Object(string name) => World.AllObjects().First(o => o.Name == name);

@@ -78,7 +78,7 @@ internal static partial class TranslationIdCollector
         }
 
         var ids = new List<string>();
-        foreach (var scene in new[] { StartSceneComposer.SceneName, GuiEngine.GuiSceneName })
+        foreach (var scene in new[] { StartSceneComposer.SceneName, GuiSceneComposer.SceneName })
         {
             world.LoadScene(scene);
             ids.AddRange(world.AllObjects().SelectMany(o => o.GetComponents<TranslatedText>()).Select(t => t.phrase_id).OfType<string>());

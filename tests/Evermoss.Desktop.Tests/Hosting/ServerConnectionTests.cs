@@ -31,8 +31,9 @@ public sealed class ServerConnectionTests : IDisposable
         await using var connection = ServerConnection.Open(null, "", "test-key", folder, Log);
 
         Assert.True(connection.IsEmbedded);
-        Assert.StartsWith("http://127.0.0.1:", connection.BaseUrl);
         Assert.True(connection.WaitUntilListening(TimeSpan.FromSeconds(20)), string.Join("\n", lines.Entries.Select(e => e.Text)));
+        // The port is the one the server bound, not one picked earlier that another process could take.
+        Assert.Matches(@"^http://127\.0\.0\.1:[1-9][0-9]*$", connection.BaseUrl);
         using var http = new HttpClient();
         var answer = await http.GetAsync(connection.BaseUrl + "/healthz");
         Assert.True(answer.IsSuccessStatusCode);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Scenes;
 using Evermoss.Desktop.Hosting;
-using Evermoss.Desktop.Scenery;
 using Evermoss.Desktop.Tests.Hosting;
 using Evermoss.Engine.Audio;
 using Evermoss.Engine.Core;

@@ -22,8 +22,14 @@ public sealed class DeploymentSettings
     /// <summary>How long a request may take when the settings do not say.</summary>
     public static readonly TimeSpan DefaultRequestTimeout = TimeSpan.FromSeconds(15);
 
-    private DeploymentSettings(IConfigurationSection section, string file)
+    private readonly IConfiguration configuration;
+    private readonly string file;
+
+    private DeploymentSettings(IConfiguration configuration, string file)
     {
+        this.configuration = configuration;
+        this.file = file;
+        var section = configuration.GetSection(SectionName);
         ApiBaseUrl = section[nameof(ApiBaseUrl)] ?? "";
         ApiKey = section[nameof(ApiKey)] ?? "";
         RequestTimeout = ReadTimeout(section, RequestTimeoutKey);
@@ -83,7 +89,20 @@ public sealed class DeploymentSettings
             throw new DeploymentSettingsException($"The deployment settings file {file} cannot be read: {e.Message}", e);
         }
 
-        return new DeploymentSettings(configuration.GetSection(SectionName), file);
+        return new DeploymentSettings(configuration, file);
+    }
+
+    /// <summary>
+    /// These settings with the server at <paramref name="apiBaseUrl"/>, applied over the file and the
+    /// environment (the embedded server's address is known only once it listens). Nothing is read again.
+    /// </summary>
+    public DeploymentSettings WithApiBaseUrl(string apiBaseUrl)
+    {
+        var overridden = new ConfigurationBuilder()
+            .AddConfiguration(configuration)
+            .AddInMemoryCollection([new($"{SectionName}:{nameof(ApiBaseUrl)}", apiBaseUrl)])
+            .Build();
+        return new DeploymentSettings(overridden, file);
     }
 
     private static TimeSpan ReadTimeout(IConfigurationSection section, string name)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Evermoss.App.Core;
 using Evermoss.App.I18n;
+using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Devices;
@@ -72,7 +73,7 @@ public sealed class PanelStartManager : Component
 
         panelSplashScreen?.SetActive(true);
         panelLoading?.SetActive(true);
-        StartTask(LoadScene(GuiEngine.GuiSceneName));
+        StartTask(LoadScene(GuiSceneComposer.SceneName));
     }
 
     public void ButtonClick_OpenTutorial()

@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
+using Evermoss.Engine.Devices;
 
-namespace Evermoss.Engine.Devices;
+namespace Evermoss.Desktop.Devices;
 
 /// <summary>
 /// The system language from the POSIX locale variables, the first set of LC_ALL, LC_MESSAGES and

@@ -1,4 +1,6 @@
-namespace Evermoss.Engine.Devices;
+using Evermoss.Engine.Devices;
+
+namespace Evermoss.Desktop.Devices;
 
 /// <summary>The desktop build: a player (never the editor) on the operating system it runs on.</summary>
 public sealed class DesktopPlatformIdentity : IPlatformIdentity

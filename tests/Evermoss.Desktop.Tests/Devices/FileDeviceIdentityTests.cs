@@ -1,7 +1,8 @@
+using Evermoss.Desktop.Devices;
 using Evermoss.Engine.Devices;
 using Evermoss.Testing;
 
-namespace Evermoss.Engine.Tests.Devices;
+namespace Evermoss.Desktop.Tests.Devices;
 
 public class FileDeviceIdentityTests
 {

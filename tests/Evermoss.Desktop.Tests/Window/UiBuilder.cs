@@ -3,10 +3,10 @@ using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
 
-namespace Evermoss.Desktop.Scenery;
+namespace Evermoss.Desktop.Tests.Window;
 
 /// <summary>Small helpers to put UI objects together in code (the preview scene, the backend's tests).</summary>
-public static class UiBuilder
+internal static class UiBuilder
 {
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.11f, 0.72f);
     public static readonly Color Accent = new(1f, 0.71f, 0.16f);

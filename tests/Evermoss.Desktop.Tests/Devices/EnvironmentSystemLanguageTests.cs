@@ -1,6 +1,7 @@
+using Evermoss.Desktop.Devices;
 using Evermoss.Engine.Devices;
 
-namespace Evermoss.Engine.Tests.Devices;
+namespace Evermoss.Desktop.Tests.Devices;
 
 public class EnvironmentSystemLanguageTests
 {

@@ -1,6 +1,7 @@
+using Evermoss.Engine.Devices;
 using Evermoss.Engine.Storage;
 
-namespace Evermoss.Engine.Devices;
+namespace Evermoss.Desktop.Devices;
 
 /// <summary>
 /// A random identifier made on first use and kept in a file (by default "device_id" in the data
