@@ -41,6 +41,22 @@ public class DeploymentSettingsTests
         Assert.Equal("https://evermoss.example/contact", DeploymentSettings.Load(folder).ContactUrl);
     }
 
+    [Fact]
+    public void The_chosen_server_overrides_the_loaded_settings_without_reading_them_again()
+    {
+        var folder = WriteSettings(ValidKey, ValidVector);
+        var loaded = DeploymentSettings.Load(folder);
+        File.Delete(Path.Combine(folder, DeploymentSettings.FileName));
+
+        var pointed = loaded.WithApiBaseUrl("http://127.0.0.1:41234");
+
+        Assert.Equal("http://127.0.0.1:41234", pointed.ApiBaseUrl);
+        Assert.Equal("", loaded.ApiBaseUrl);
+        Assert.Equal(loaded.CipherKey, pointed.CipherKey);
+        Assert.Equal("https://evermoss.example/contact", pointed.ContactUrl);
+        Assert.Null(Environment.GetEnvironmentVariable("Evermoss__ApiBaseUrl"));
+    }
+
     [Theory]
     [InlineData("", ValidVector, "CipherKey is missing")]
     [InlineData("not base64!", ValidVector, "CipherKey is not Base64")]
