@@ -4,6 +4,8 @@ using System.Text.RegularExpressions;
 
 namespace Evermoss.Api.Tests;
 
+// Also compiled into the benchmarks, which run replicas the same way.
+
 /// <summary>The server program as its own process, as a deployment runs it: killable, restartable, one of several replicas.</summary>
 public sealed partial class ServerProcess : IAsyncDisposable
 {
@@ -33,10 +35,16 @@ public sealed partial class ServerProcess : IAsyncDisposable
         }
     }
 
+    /// <summary>The key the program is started with by <see cref="StartAsync"/> callers and sent by <see cref="CreateClient"/>.</summary>
+    public const string ApiKey = "0123456789abcdef0123456789abcdef";
+
     /// <summary>Starts the program with <paramref name="args"/> (settings as "--Key=value") and waits until it listens.</summary>
-    public static async Task<ServerProcess> StartAsync(params string[] args)
+    public static Task<ServerProcess> StartAsync(params string[] args) => StartOnAsync(null, args);
+
+    /// <summary>As <see cref="StartAsync"/>, held to the CPUs <paramref name="cpus"/> names ("2-3"), as a replica on a small machine.</summary>
+    public static async Task<ServerProcess> StartOnAsync(string? cpus, params string[] args)
     {
-        var server = Launch(["--urls", "http://127.0.0.1:0", .. args]);
+        var server = Launch(cpus, ["--urls", "http://127.0.0.1:0", .. args]);
         var exited = server._process.WaitForExitAsync();
         var first = await Task.WhenAny(server._listening.Task, exited, Task.Delay(TimeSpan.FromSeconds(60)));
         if (first != server._listening.Task)
@@ -52,7 +60,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
     /// <summary>Runs the program to its end (an admin command, a refused start) and gives its exit code and output.</summary>
     public static async Task<(int ExitCode, string Output)> RunAsync(params string[] args)
     {
-        await using var server = Launch(args);
+        await using var server = Launch(null, args);
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         await server._process.WaitForExitAsync(timeout.Token);
         return (server._process.ExitCode, server.Output);
@@ -61,7 +69,7 @@ public sealed partial class ServerProcess : IAsyncDisposable
     public HttpClient CreateClient()
     {
         var client = new HttpClient { BaseAddress = new Uri(BaseUrl + "/") };
-        client.DefaultRequestHeaders.Add("Api-Key", TestServer.ApiKey);
+        client.DefaultRequestHeaders.Add("Api-Key", ApiKey);
         return client;
     }
 
@@ -81,15 +89,21 @@ public sealed partial class ServerProcess : IAsyncDisposable
         _process.Dispose();
     }
 
-    private static ServerProcess Launch(string[] args)
+    private static ServerProcess Launch(string? cpus, string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(cpus is null ? "dotnet" : "taskset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (cpus is not null)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add(cpus);
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Evermoss.Api.dll"));
         foreach (var arg in args)
         {

@@ -6,7 +6,7 @@ namespace Evermoss.Api.Tests;
 /// <summary>A real server on 127.0.0.1 with a free port and its own empty database (see <see cref="TestStore"/>).</summary>
 public sealed class TestServer : IAsyncDisposable
 {
-    public const string ApiKey = "0123456789abcdef0123456789abcdef";
+    public const string ApiKey = ServerProcess.ApiKey;
 
     private readonly IReadOnlyDictionary<string, string?> _settings;
 

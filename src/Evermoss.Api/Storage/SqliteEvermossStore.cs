@@ -4,9 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace Evermoss.Api.Storage;
 
 /// <summary>
-/// The store in one SQLite file. WAL lets readers run beside the one writer; writes of this process go
-/// one at a time through an async gate instead of spinning on the file lock, and the busy timeout only
-/// covers other processes (the admin command).
+/// The store in one SQLite file. WAL lets readers run beside the writer; every write of this process goes
+/// through one writer connection (see <see cref="SqliteWriter"/>) instead of spinning on the file lock, and
+/// the busy timeout only covers other processes (the admin command).
 /// </summary>
 public sealed class SqliteEvermossStore : SqlEvermossStore
 {
@@ -19,7 +19,7 @@ public sealed class SqliteEvermossStore : SqlEvermossStore
     private const int BusyTimeoutMilliseconds = 10_000;
 
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _writer = new(1, 1);
+    private readonly SqliteWriter _writer;
 
     /// <summary>A store over the SQLite file at <paramref name="databasePath"/>, created when missing.</summary>
     public SqliteEvermossStore(string databasePath)
@@ -33,6 +33,7 @@ public sealed class SqliteEvermossStore : SqlEvermossStore
             ForeignKeys = true,
             Pooling = true,
         }.ToString();
+        _writer = new SqliteWriter(OpenWriterAsync);
     }
 
     public override async Task InitializeAsync(CancellationToken cancellationToken)
@@ -45,12 +46,24 @@ public sealed class SqliteEvermossStore : SqlEvermossStore
 
     public override void Dispose()
     {
+        _writer.Dispose();
         using var connection = new SqliteConnection(_connectionString);
         SqliteConnection.ClearPool(connection);
-        _writer.Dispose();
     }
 
     private protected override async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
+    {
+        var connection = new SqliteConnection(_connectionString);
+        await connection.OpenAsync(cancellationToken);
+        return connection;
+    }
+
+    private protected override string UsernameIs(string column) => $"{column} = @username";
+
+    private protected override Task<T> WriteAsync<T>(Func<DbUnit, Task<T>> work, CancellationToken cancellationToken) =>
+        _writer.WriteAsync(work, cancellationToken);
+
+    private async Task<SqliteConnection> OpenWriterAsync(CancellationToken cancellationToken)
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancellationToken);
@@ -59,22 +72,5 @@ public sealed class SqliteEvermossStore : SqlEvermossStore
         await new DbUnit(connection, null).ExecuteAsync(
             $"PRAGMA synchronous=NORMAL; PRAGMA busy_timeout={BusyTimeoutMilliseconds};", cancellationToken);
         return connection;
-    }
-
-    private protected override string UsernameIs(string column) => $"{column} = @username";
-
-    /// <summary>One writer at a time: the transaction (immediate, so it holds the write lock from its first
-    /// statement) starts only when the previous one has committed.</summary>
-    private protected override async Task<T> WriteAsync<T>(Func<DbUnit, Task<T>> work, CancellationToken cancellationToken)
-    {
-        await _writer.WaitAsync(cancellationToken);
-        try
-        {
-            return await base.WriteAsync(work, cancellationToken);
-        }
-        finally
-        {
-            _writer.Release();
-        }
     }
 }
