@@ -16,11 +16,11 @@ namespace Evermoss.Benchmarks.ServerLoad;
 /// </summary>
 public sealed class BaselineServer : IAsyncDisposable
 {
-    private readonly WebApplication _app;
+    private readonly WebApplication app;
 
     private BaselineServer(WebApplication app, string baseUrl)
     {
-        _app = app;
+        this.app = app;
         BaseUrl = baseUrl;
     }
 
@@ -66,5 +66,5 @@ public sealed class BaselineServer : IAsyncDisposable
         return new BaselineServer(app, address);
     }
 
-    public async ValueTask DisposeAsync() => await _app.DisposeAsync();
+    public async ValueTask DisposeAsync() => await app.DisposeAsync();
 }

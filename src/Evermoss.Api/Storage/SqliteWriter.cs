@@ -37,10 +37,7 @@ internal sealed class SqliteWriter : IDisposable
     public Task<T> WriteAsync<T>(Func<DbUnit, Task<T>> work, CancellationToken cancellationToken)
     {
         var job = new WriteJob<T>(work, cancellationToken);
-        if (!_jobs.Writer.TryWrite(job))
-        {
-            throw new ObjectDisposedException(nameof(SqliteWriter));
-        }
+        ObjectDisposedException.ThrowIf(!_jobs.Writer.TryWrite(job), this);
         return job.Task;
     }
 
