@@ -21,7 +21,7 @@ public sealed partial class GuiEngine
             return;
         }
 
-        if (AppSettings.IsConfiguringTomb())
+        if (AppSettings.IsConfiguringTomb() || IsConnecting)
         {
             Debug.Log("Tocco ignorato: configurazione della tomba in corso");
             return;

@@ -18,6 +18,7 @@ public sealed partial class GuiEngine
     /// <summary>Fetches the cemetery kept on the server and keeps the newer of it and the local one.</summary>
     public IEnumerator GetUserConfigFromNetwork()
     {
+        using var decision = AwaitDecision();
         yield return null;
         var token = Player.GetUserToken();
         if (string.IsNullOrEmpty(token))

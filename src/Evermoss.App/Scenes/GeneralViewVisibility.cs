@@ -5,8 +5,9 @@ using Evermoss.Engine.UI;
 namespace Evermoss.App.Scenes;
 
 /// <summary>
-/// Shows the general view's bars only in the states that belong to the general view; the
-/// configuration steps, lists and dialogs take the screen without them.
+/// Shows the general view's bars only in the states that belong to the general view, and during
+/// the opening wait for the server, inert; the configuration steps, lists and dialogs take the
+/// screen without them.
 /// </summary>
 public sealed class GeneralViewVisibility : Component
 {
@@ -19,9 +20,10 @@ public sealed class GeneralViewVisibility : Component
             return;
         }
 
-        bool shown = gui.guiStatus is GuiStatus.VistaTombaGenerale or GuiStatus.Configurazione or GuiStatus.ItemClicked or GuiStatus.Manutenzione;
+        bool shown = gui.OpensConnecting || gui.guiStatus is GuiStatus.VistaTombaGenerale or GuiStatus.Configurazione or GuiStatus.ItemClicked or GuiStatus.Manutenzione;
         group.Alpha = shown ? 1f : 0f;
-        group.Interactable = shown;
+        // While the copy to keep is being decided, the controls show but do not act.
+        group.Interactable = shown && !gui.IsConnecting;
         group.BlocksRaycasts = shown;
     }
 }

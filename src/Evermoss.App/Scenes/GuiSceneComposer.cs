@@ -76,6 +76,7 @@ public sealed partial class GuiSceneComposer
         BuildNaming();
         BuildPreferences();
         BuildDialogs();
+        BuildConnecting();
         QuitQuestion.Build(ui, root, () => world.Application.Quit());
         gui.tombNameTexts = [.. tombNameTexts];
     }

@@ -15,9 +15,16 @@ namespace Evermoss.App.Tests.Flows;
 internal sealed class GameDevice : IDisposable
 {
     public GameDevice(string apiBaseUrl)
+        : this(AppTestWorld.Create(), apiBaseUrl)
     {
-        Test = AppTestWorld.Create();
-        EvermossGame.Compose(World, TestDeploymentSettings.ForServer(Test.Paths, apiBaseUrl, ServerLinkWorld.ApiKey));
+    }
+
+    /// <param name="test">The device, e.g. a restarted one whose data folder already holds a player.</param>
+    /// <param name="requestTimeoutSeconds">The server requests' time limit; the shipped one when none.</param>
+    public GameDevice(TestWorld test, string apiBaseUrl, double? requestTimeoutSeconds = null)
+    {
+        Test = test;
+        EvermossGame.Compose(World, TestDeploymentSettings.ForServer(Test.Paths, apiBaseUrl, ServerLinkWorld.ApiKey, requestTimeoutSeconds));
         if (!World.HasScene(StartSceneComposer.SceneName))
         {
             StartSceneComposer.Register(World);
@@ -41,10 +48,16 @@ internal sealed class GameDevice : IDisposable
     public void Click(string name)
     {
         RunUntil(() => Shows(name), name + " to show");
+        Assert.True(Press(name), "'" + name + "' cannot be pressed now.");
+    }
+
+    /// <summary>Presses the named control as it is now; false when it does not act.</summary>
+    public bool Press(string name)
+    {
         var o = Find(name)!;
         var pressed = o.GetComponent<Button>()?.Click() ?? o.GetComponent<Toggle>()!.Click();
-        Assert.True(pressed, "'" + name + "' cannot be pressed now.");
         Test.Frames(2);
+        return pressed;
     }
 
     public void Type(string field, string text)

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Evermoss.App.Ui;
+using Evermoss.Engine.Graphics;
+using Evermoss.Engine.UI;
+
+namespace Evermoss.App.Scenes;
+
+// The wait for the server's copy of the cemetery: a calm card over everything, which also keeps
+// taps from the panels behind it until the copy to keep is decided.
+public sealed partial class GuiSceneComposer
+{
+    private void BuildConnecting()
+    {
+        var cover = ui.Node("PanelConnecting", root).Fill().Hidden();
+        ui.Paint(cover, new Color(0f, 0f, 0f, 0f), 0f);
+        var card = ui.Panel("Card", cover).At(new Vector2(0.5f, 0.62f), 1200f, 300f).Responsive(1200f);
+        ui.Paint(card, UiStyle.OpaquePanel, UiStyle.PanelRadius);
+        var title = ui.Phrase(card, "ConnectingTitle", "connecting_title", UiStyle.TitleSize, Alignment.MiddleCenter);
+        title.RectTransform!.Stretch(UiStyle.BandSide, 150f, UiStyle.BandSide, 40f);
+        var message = ui.Phrase(card, "ConnectingMessage", "connecting_message", UiStyle.BodySize, Alignment.MiddleCenter);
+        message.Color = UiStyle.MutedText;
+        message.RectTransform!.Stretch(UiStyle.BandSide, 40f, UiStyle.BandSide, 150f);
+        ShowWhile(root, cover, () => gui.IsConnecting);
+    }
+}
