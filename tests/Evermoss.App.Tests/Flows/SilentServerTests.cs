@@ -1,4 +1,5 @@
 using Evermoss.App.Gui;
+using Evermoss.App.Scenes;
 using Evermoss.App.Tests.Core;
 using Evermoss.App.Tests.ServerLink;
 using Evermoss.Engine.Diagnostics;
@@ -23,7 +24,7 @@ public sealed class SilentServerTests
         before.Player.ConfigurationFullUpdate(local);
         using var game = new GameDevice(before.Scene.Test.Restart(), endpoint.BaseUrl, Limit);
 
-        game.RunUntil(() => game.Scene == GuiEngine.GuiSceneName && game.Shows("PanelConnecting"), "the cemetery scene, connecting");
+        game.RunUntil(() => game.Scene == GuiSceneComposer.SceneName && game.Shows("PanelConnecting"), "the cemetery scene, connecting");
         Assert.Equal(1, game.Test.Log.Count(LogLevel.Warning, "/server/config: no complete answer within 1 s"));
         Assert.Equal(1f, game.World.AllObjects().Single(o => o.Name == "PanelVistaGenerale").GetComponent<CanvasGroup>()!.Alpha);
         foreach (var button in new[] { "ButtonTombsList", "ButtonOpenMenu", "ButtonPreferences", "ButtonMore" })

@@ -1,0 +1,85 @@
+using System.Runtime.InteropServices;
+
+namespace Evermoss.Desktop.Hosting;
+
+/// <summary>
+/// The X11 client library, asked directly: whether a display answers before the window library
+/// tries it (which would crash), and what happens when the display goes away under a running game
+/// (a logout), which by default ends the process with code 1 before anything is saved.
+/// </summary>
+internal static partial class XDisplay
+{
+    private const string Library = "libX11.so.6";
+
+    // Kept alive for as long as the library may call it.
+    private static IoErrorHandler? lostHandler;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int IoErrorHandler(IntPtr display);
+
+    /// <summary>Opens and closes <paramref name="display"/>; none when it answered, otherwise why not.</summary>
+    public static string? TryOpen(string display)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero)
+            {
+                return "no X server answers there";
+            }
+
+            _ = XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X11 client library (" + Library + ") is missing";
+        }
+    }
+
+    /// <summary>
+    /// Calls <paramref name="lost"/> when the connection of the open window breaks, then ends the
+    /// process with <paramref name="exitCode"/>: the library lets no program go on after that.
+    /// Disposing puts the library's own handling back.
+    /// </summary>
+    public static IDisposable OnConnectionLost(Action lost, int exitCode)
+    {
+        lostHandler = _ =>
+        {
+            lost();
+            HardExit.Now(exitCode);
+            return 0;
+        };
+        try
+        {
+            var previous = XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(lostHandler));
+            return new Restore(previous);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // No X11 (another platform's window system): nothing to watch.
+            return new Restore(null);
+        }
+    }
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport(Library)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library)]
+    private static partial IntPtr XSetIOErrorHandler(IntPtr handler);
+
+    private sealed class Restore(IntPtr? previous) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (previous is { } handler)
+            {
+                _ = XSetIOErrorHandler(handler);
+                lostHandler = null;
+            }
+        }
+    }
+}
