@@ -27,12 +27,13 @@ public sealed partial class GuiEngine
         });
     }
 
-    /// <summary>Every keystroke stores the five texts and redraws the epigraph.</summary>
+    /// <summary>Every keystroke stores the five texts, marks them for upload and redraws the epigraph.</summary>
     public void GuiEpigraphChangedInputFieldText()
     {
         if (!isUpdatingGui)
         {
             UpdateEpigraph(LoadTextsGUIEpigraph());
+            Player.playerConfigUploaded = false;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed partial class PlayerManager
         configuration.coins_balance ??= new CoinsBalance();
         configuration.coins_balance.amount += deltaCoins;
         ConfigurationStorePrefs();
+
+        // Coins spent on care change the cemetery as much as a new element does.
+        playerConfigUploaded = false;
         return configuration.coins_balance.amount;
     }
 
@@ -27,6 +30,7 @@ public sealed partial class PlayerManager
         configuration.buyedElements ??= [];
         configuration.buyedElements.Add(item);
         ConfigurationStorePrefs();
+        playerConfigUploaded = false;
         return true;
     }
 

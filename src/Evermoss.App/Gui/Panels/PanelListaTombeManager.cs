@@ -152,7 +152,12 @@ public sealed class PanelListaTombeManager : Component
 
     public void ButtonClick_DeleteTomb()
     {
-        Tombs?.DeleteTombConfigurationAtIndex(selectedTombIndex);
+        if (Tombs?.DeleteTombConfigurationAtIndex(selectedTombIndex) == true && PlayerManager.Instance is { } player)
+        {
+            // Else the tomb would live on in the server's copy, and come back on another device.
+            player.playerConfigUploaded = false;
+        }
+
         panelOptionsTomba?.SetActive(false);
         SetupGui();
     }
