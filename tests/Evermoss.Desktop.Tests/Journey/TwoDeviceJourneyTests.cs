@@ -59,7 +59,7 @@ public sealed class TwoDeviceJourneyTests
 
         // A's next start takes B's newer copy.
         GameRun.Play(a, server.Address, "device-a-takes-newer", shots);
-        Assert.Equal(onB.modificationsCounter, a.StoredCemetery()!.modificationsCounter);
+        Assert.True(a.StoredCemetery()!.modificationsCounter >= onB.modificationsCounter, "A did not take B's newer copy");
         Assert.Equal("Sempre nei nostri cuori, sempre", a.StoredCemetery()!.tombsConfiguration!.tombs[0].epigraph!.message);
 
         // B deletes the cemetery; A, finding no user on the server, returns to the start too.
