@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
+using Evermoss.App.Core;
 
 namespace Evermoss.Desktop.Tests.Journey;
 
@@ -11,6 +13,7 @@ namespace Evermoss.Desktop.Tests.Journey;
 public sealed class ReferenceServerProcess : IDisposable
 {
     private readonly Process process;
+    private readonly StringBuilder output = new();
 
     private ReferenceServerProcess(Process process, string database, Uri address)
     {
@@ -29,11 +32,11 @@ public sealed class ReferenceServerProcess : IDisposable
         var address = new Uri($"http://127.0.0.1:{FreePort()}");
         var start = Command(database, "--urls", address.ToString());
         var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        var server = new ReferenceServerProcess(process, database, address);
+        process.OutputDataReceived += (_, line) => server.Keep(line.Data);
+        process.ErrorDataReceived += (_, line) => server.Keep(line.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var server = new ReferenceServerProcess(process, database, address);
         await server.WaitUntilHealthyAsync();
         return server;
     }
@@ -47,6 +50,25 @@ public sealed class ReferenceServerProcess : IDisposable
         var error = admin.StandardError.ReadToEndAsync();
         Assert.True(admin.WaitForExit(60_000), "The admin command did not end.");
         return (admin.ExitCode, output.Result + error.Result);
+    }
+
+    private string Output
+    {
+        get
+        {
+            lock (output)
+            {
+                return output.ToString();
+            }
+        }
+    }
+
+    private void Keep(string? line)
+    {
+        lock (output)
+        {
+            output.AppendLine(line);
+        }
     }
 
     public void Dispose()
@@ -75,7 +97,9 @@ public sealed class ReferenceServerProcess : IDisposable
             start.ArgumentList.Add(a);
         }
 
+        // A deployment sets the key the game's settings carry, as an operator would.
         start.Environment["ConnectionStrings__Evermoss"] = database;
+        start.Environment["Evermoss__ApiKey"] = DeploymentSettings.Load(Path.Combine(AppContext.BaseDirectory, "assets")).ApiKey;
         return start;
     }
 
@@ -85,7 +109,7 @@ public sealed class ReferenceServerProcess : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
         {
-            Assert.False(process.HasExited, $"The reference server ended with code {(process.HasExited ? process.ExitCode : 0)}.");
+            Assert.False(process.HasExited, $"The reference server ended with code {(process.HasExited ? process.ExitCode : 0)}: {Output}");
             try
             {
                 using var answer = await http.GetAsync(new Uri(Address, "/healthz"));
