@@ -2,10 +2,12 @@ using Evermoss.Engine.Devices;
 
 namespace Evermoss.Desktop.Devices;
 
-/// <summary>Quitting ends the frame loop after the current frame.</summary>
+/// <summary>Quitting ends the frame loop after the current frame. A signal may ask from another thread.</summary>
 public sealed class DesktopApplicationControl : IApplicationControl
 {
-    public bool QuitRequested { get; private set; }
+    private volatile bool quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    public bool QuitRequested => quitRequested;
+
+    public void Quit() => quitRequested = true;
 }

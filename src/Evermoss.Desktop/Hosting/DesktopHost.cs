@@ -11,11 +11,14 @@ public static class DesktopHost
     /// <param name="scene">Composes the first scene instead of the game's (tests of the backend).</param>
     internal static int Run(DesktopOptions options, Action<Engine.Core.World>? scene)
     {
-        if (!DisplayCheck.HasDisplay())
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
+
+        // From here on a signal ends the game in order, also while it starts.
+        using var signals = new ShutdownSignals();
 
         NativeHeap.LimitArenas();
         IReadOnlyList<ScriptCommand>? commands = null;
@@ -45,6 +48,8 @@ public static class DesktopHost
 
         using (session)
         {
+            signals.Attach(session.Application.Quit, session.SaveNow);
+            using var display = XDisplay.OnConnectionLost(() => session.SaveNow("the display connection was lost"), ExitCodes.Ok);
             var started = Stopwatch.StartNew();
             var script = commands is null
                 ? null
@@ -52,6 +57,11 @@ public static class DesktopHost
             var statistics = FrameStatistics.FromEnvironment();
             int code = new FrameLoop(session, script, statistics).Run();
             statistics?.Write();
+            if (signals.Received is { } signal)
+            {
+                session.Log.Write(Engine.Diagnostics.LogLevel.Line, $"{signal} received: Evermoss saves and closes.");
+            }
+
             return code;
         }
     }

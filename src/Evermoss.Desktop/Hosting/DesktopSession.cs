@@ -20,7 +20,11 @@ namespace Evermoss.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopSession : IDisposable
 {
+    /// <summary>How long the closing game waits for the embedded server to write what it holds and stop.</summary>
+    private static readonly TimeSpan ServerStopWait = TimeSpan.FromSeconds(1);
+
     private readonly FileLogSink logFile;
+    private PreferenceStore? preferences;
 
     private DesktopSession(DesktopOptions options, AppPaths paths, FileLogSink logFile, DebugLog log)
     {
@@ -109,6 +113,7 @@ internal sealed class DesktopSession : IDisposable
             Log.Write(LogLevel.Line, "--reset: the saved preferences were wiped; the game starts as on a first run.");
         }
 
+        this.preferences = preferences;
         RegisterServices(preferences);
         var settings = GameComposition.LoadSettings(Paths);
         try
@@ -223,6 +228,8 @@ internal sealed class DesktopSession : IDisposable
         }
 
         World.Quit();
+        // Whatever the quit handlers stored reaches the disk before anything else closes.
+        preferences?.Save();
         using (World.Enter())
         {
             World.Dispose();
@@ -231,8 +238,23 @@ internal sealed class DesktopSession : IDisposable
         Audio?.Dispose();
         Renderer?.Dispose();
         Window?.Dispose();
-        Server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(5));
+        if (Server?.DisposeAsync().AsTask().Wait(ServerStopWait) == false)
+        {
+            Log.Write(LogLevel.Warning, $"The embedded game server did not stop within {ServerStopWait.TotalSeconds} s; the game closes without waiting.");
+        }
+
+        Log.Write(LogLevel.Line, "Evermoss closed.");
         logFile.Dispose();
+    }
+
+    /// <summary>
+    /// Saves what is pending when the game must end at once, without its orderly close: the
+    /// display is gone, or the frame loop did not come round after a signal. Any thread.
+    /// </summary>
+    public void SaveNow(string reason)
+    {
+        Log.Write(LogLevel.Warning, $"Evermoss ends at once ({reason}); the saved game is written first.");
+        preferences?.Save();
     }
 
     private void TryRememberWindow()

@@ -2,7 +2,7 @@ namespace Evermoss.Desktop.Hosting;
 
 /// <summary>
 /// Opening a window without a display crashes the native library beyond recovery, so the
-/// program asks first.
+/// program asks first: a display must be named, and a named X display must answer.
 /// </summary>
 public static class DisplayCheck
 {
@@ -10,15 +10,28 @@ public static class DisplayCheck
         "Evermoss needs a graphical display, but neither DISPLAY nor WAYLAND_DISPLAY is set. "
         + "Start it from a desktop session, or under a virtual display: xvfb-run -a evermoss";
 
-    /// <summary>True when a display is named (always on Windows and macOS, which have their own).</summary>
-    public static bool HasDisplay(Func<string, string?>? environment = null)
+    /// <summary>
+    /// Why no window can be opened; none when one can (always on Windows and macOS, which have
+    /// their own display). <paramref name="openX"/> tries the named X display and says why it
+    /// cannot be used, none when it answered.
+    /// </summary>
+    public static string? Problem(Func<string, string?>? environment = null, Func<string, string?>? openX = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return null;
         }
 
         environment ??= Environment.GetEnvironmentVariable;
-        return !string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY"));
+        var display = environment("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            return string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")) ? NoDisplayMessage : null;
+        }
+
+        return (openX ?? XDisplay.TryOpen)(display) is { } reason
+            ? $"Evermoss cannot open the display DISPLAY={display}: {reason}. "
+                + "Check that the X server runs and that this user may use it, or start the game under a virtual display: xvfb-run -a evermoss"
+            : null;
     }
 }

@@ -88,7 +88,7 @@ public class CommandLineTests
     {
         string? Env(string name) => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null;
 
-        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayCheck.HasDisplay(Env));
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), DisplayCheck.Problem(Env, _ => null) is null);
     }
 
     [Theory]

@@ -5,8 +5,8 @@ namespace Evermoss.Desktop.Tests.Hosting;
 
 public class HostFaultTests
 {
-    /// <summary>Runs the built program with <paramref name="args"/> and the display variables removed.</summary>
-    private static (int Code, string Error) RunWithoutDisplay(params string[] args)
+    /// <summary>Runs the built program with <paramref name="args"/>, DISPLAY set to <paramref name="display"/> (removed when none) and no Wayland.</summary>
+    private static (int Code, string Error) RunWithDisplay(string? display, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "evermoss.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -18,6 +18,11 @@ public class HostFaultTests
 
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEnd();
         process.StandardOutput.ReadToEnd();
@@ -28,11 +33,22 @@ public class HostFaultTests
     [Fact]
     public void Without_a_display_the_program_says_so_and_exits_with_its_code()
     {
-        var (code, error) = RunWithoutDisplay("--exit-after-frames", "1");
+        var (code, error) = RunWithDisplay(null, "--exit-after-frames", "1");
 
         Assert.Equal(ExitCodes.NoDisplay, code);
         Assert.Contains("needs a graphical display", error);
         Assert.Contains("xvfb-run", error);
+    }
+
+    [Theory]
+    [InlineData(":9871")]
+    [InlineData("no display at all")]
+    public void A_display_that_no_X_server_answers_gives_the_no_display_code_not_a_crash(string display)
+    {
+        var (code, error) = RunWithDisplay(display, "--exit-after-frames", "1", "--data-dir", Directory.CreateTempSubdirectory("evermoss-display").FullName);
+
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.Contains("cannot open the display DISPLAY=" + display + ": no X server answers there", error);
     }
 
     [Fact]
@@ -43,6 +59,6 @@ public class HostFaultTests
         var start = DesktopHost.Run(new DesktopOptions { Script = script, DataDir = Path.GetTempPath() });
 
         // With a display the bad line is reported; without one the display check comes first.
-        Assert.Equal(DisplayCheck.HasDisplay() ? ExitCodes.ScriptFailed : ExitCodes.NoDisplay, start);
+        Assert.Equal(DisplayCheck.Problem() is null ? ExitCodes.ScriptFailed : ExitCodes.NoDisplay, start);
     }
 }

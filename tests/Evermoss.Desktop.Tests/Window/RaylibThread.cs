@@ -31,7 +31,7 @@ public sealed class RaylibThread : IDisposable
     public T Run<T>(Func<T> job)
     {
         Assert.True(
-            Evermoss.Desktop.Hosting.DisplayCheck.HasDisplay(),
+            Evermoss.Desktop.Hosting.DisplayCheck.Problem() is null,
             "Window tests need a display: run them under xvfb-run (./test.sh does).");
         var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
         work.Add(() =>
