@@ -45,10 +45,13 @@ public static partial class Utils
     public static DateTime ConvertFromUnixTimestamp(double seconds) =>
         UnixEpoch.AddTicks((long)Math.Round(seconds * TimeSpan.TicksPerSecond));
 
-    /// <summary>Whole Unix seconds of the world clock's current time.</summary>
+    /// <summary>Whole Unix seconds of the world clock's current instant: the base of every stored time.</summary>
     public static long UnixTimeNow() => CurrentClock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>The world clock's current local time, the base of every stored time.</summary>
+    /// <summary>
+    /// The world clock's current local time, for shown texts only: an hour of it repeats when the
+    /// clocks go back, so no stored time is made from it.
+    /// </summary>
     public static DateTime LocalNow() => CurrentClock.GetLocalNow().DateTime;
 
     /// <summary>MD5 of the UTF-8 bytes of <paramref name="text"/> as 32 lower-case hexadecimal digits.</summary>

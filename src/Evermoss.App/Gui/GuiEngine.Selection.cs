@@ -90,7 +90,7 @@ public sealed partial class GuiEngine
             c.materialNames = [entry.materialName];
         }
 
-        c.buyDateTime = Utils.ConvertToUnixTimestamp(Utils.LocalNow());
+        c.buyDateTime = Utils.UnixTimeNow();
         PlaceOnAnchor(c, c.placeholderTag);
         return c;
     }

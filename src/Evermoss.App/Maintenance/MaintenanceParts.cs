@@ -30,8 +30,8 @@ internal static class MaintenanceParts
         return tomb is null ? baseKey : baseKey + "-" + tomb.uuid;
     }
 
-    /// <summary>Now, as the whole Unix seconds of the world clock's local time.</summary>
-    public static double Now() => Utils.ConvertToUnixTimestamp(Utils.LocalNow());
+    /// <summary>Now, as whole Unix seconds of the real instant; never through local time, which repeats an hour each autumn.</summary>
+    public static double Now() => Utils.UnixTimeNow();
 
     /// <summary>Makes a tagged menu button call <paramref name="click"/>; template data cannot hold the delegate.</summary>
     public static void Wire(SceneObject? button, Action click) => button?.GetComponent<Button>()?.OnClick(click);

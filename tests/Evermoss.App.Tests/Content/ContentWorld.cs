@@ -15,9 +15,9 @@ internal static class ContentWorld
 {
     public const int StartCoins = 500;
 
-    public static TestWorld Create()
+    public static TestWorld Create(TimeZoneInfo? localTimeZone = null, DateTimeOffset? start = null)
     {
-        var world = AppTestWorld.Create().WithContentComponents();
+        var world = AppTestWorld.Create(localTimeZone, start).WithContentComponents();
         var configuration = CemeteryFixtures.WithTombs(true, true);
         configuration.coins_balance = new CoinsBalance { amount = StartCoins };
         PlayerManager.Instance!.ConfigurationFullUpdate(configuration);

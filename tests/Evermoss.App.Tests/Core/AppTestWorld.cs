@@ -6,7 +6,8 @@ namespace Evermoss.App.Tests.Core;
 /// <summary>Test worlds with what the app adds to the engine's: the shipped deployment settings.</summary>
 internal static class AppTestWorld
 {
-    public static TestWorld Create(TimeZoneInfo? localTimeZone = null) => new TestWorld(localTimeZone).WithDeploymentSettings();
+    public static TestWorld Create(TimeZoneInfo? localTimeZone = null, DateTimeOffset? start = null) =>
+        new TestWorld(localTimeZone, start).WithDeploymentSettings();
 
     public static TestWorld WithDeploymentSettings(this TestWorld world)
     {

@@ -174,7 +174,7 @@ public sealed partial class PlayerManager
             : I18NManager.Instance?.getLanguagePhrasePurged(UnknownCemeteryNamePhrase) ?? UnknownCemeteryNamePhrase;
         configuration.version = PlayerConfigurationStatic.playerStructureVersion;
         configuration.modificationsCounter = 0;
-        configuration.creation = configuration.last_modified = Utils.ConvertToUnixTimestamp(Utils.LocalNow());
+        configuration.creation = configuration.last_modified = Utils.UnixTimeNow();
         playerConfig = configuration;
         ConfigurationStorePrefs();
     }

@@ -72,10 +72,10 @@ public sealed partial class PlayerManager
         ConfirmTombsConfiguration();
     }
 
-    /// <summary>Stamps the change with the current local time and stores.</summary>
+    /// <summary>Stamps the change with the current instant and stores.</summary>
     public void ConfirmTombsConfiguration()
     {
-        GetPlayerConfiguration().last_modified = Utils.ConvertToUnixTimestamp(Utils.LocalNow());
+        GetPlayerConfiguration().last_modified = Utils.UnixTimeNow();
         ConfigurationStorePrefs();
     }
 
