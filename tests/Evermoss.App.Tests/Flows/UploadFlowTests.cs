@@ -47,9 +47,11 @@ public sealed class UploadFlowTests : IDisposable
         answers.Release(10);
         device.RunUntil(() => device.Player.playerConfigUploaded, "the newest cemetery on the server");
 
+        // The general view rebuilds the tomb and stores it again, which may call for one more upload.
         var sent = sentBodies.Select(Counter).ToArray();
-        Assert.Equal(2, sent.Length);
-        Assert.True(sent[0] < sent[1]);
+        Assert.InRange(sent.Length, 2, 3);
+        Assert.Equal(sent.Order(), sent);
+        Assert.Equal(sent.Length, sent.Distinct().Count());
         Assert.Equal(device.Player.GetPlayerConfiguration().modificationsCounter, sent[^1]);
         Assert.Equal(1, mostInFlight);
     }
