@@ -61,10 +61,18 @@ public sealed partial class ServerAPIEngine
         }
 
         // Whatever body a failed download brought is not an image: it is left undecoded.
-        var record = request.Failed
-            ? new PictureResponseModel { success = false, message = requestError(request), code = request.StatusCode, tombConfiguration = tomb }
-            : new PictureResponseModel { success = true, message = "ok", code = request.StatusCode, tombConfiguration = tomb, texture = Texture2D.LoadImage(request.Body) };
-        Deliver(nameof(GetTombPicture), onSuccess, record);
+        if (request.Failed)
+        {
+            Deliver(nameof(GetTombPicture), onSuccess, new PictureResponseModel { success = false, message = requestError(request), code = request.StatusCode, tombConfiguration = tomb });
+            yield break;
+        }
+
+        // A large picture takes a while to decode: not on the frame loop.
+        var body = request.Body;
+        var decoding = Task.Run(() => Texture2D.LoadImage(body));
+        yield return decoding;
+        var texture = FaultOf(decoding) is null ? decoding.Result : null;
+        Deliver(nameof(GetTombPicture), onSuccess, new PictureResponseModel { success = true, message = "ok", code = request.StatusCode, tombConfiguration = tomb, texture = texture });
     }
 
     /// <summary>The file name without any folder part; none for "", "." and "..", which name no file.</summary>

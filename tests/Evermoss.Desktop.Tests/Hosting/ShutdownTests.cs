@@ -6,7 +6,7 @@ namespace Evermoss.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The real program, on an X server of the test's own, asked to end in the middle of a scripted
-/// run: by a signal, or by the display going away as at a logout. It must save and end within 2 s
+/// run: by a signal, by its window's close button, or by the display going away as at a logout. It must save and end within 2 s
 /// with code 0, and the next start must find the cemetery it had.
 /// </summary>
 public class ShutdownTests
@@ -17,6 +17,7 @@ public class ShutdownTests
     [InlineData("TERM", 15)]
     [InlineData("INT", 2)]
     [InlineData("HUP", 1)]
+    [InlineData("close button", 0)]
     [InlineData("display lost", 0)]
     public void Ending_mid_script_saves_and_exits_0_within_2_s(string ending, int signalNumber)
     {
@@ -50,6 +51,10 @@ public class ShutdownTests
             {
                 game.Signal(ending);
             }
+            else if (ending == "close button")
+            {
+                Assert.True(CloseButton.Press(display.Name, GameWindow.Title), "no window titled " + GameWindow.Title);
+            }
             else
             {
                 display.Close();
@@ -59,7 +64,12 @@ public class ShutdownTests
             var took = asked.Elapsed;
             Assert.True(code == ExitCodes.Ok, $"exit code {code}:\n{game.Output}");
             Assert.True(took < Limit, $"the game took {took.TotalSeconds:0.00} s to end:\n{game.Output}");
-            Assert.Contains(signalNumber > 0 ? "received: Evermoss saves and closes." : "the display connection was lost", game.Output);
+            Assert.Contains(ending switch
+            {
+                "display lost" => "the display connection was lost",
+                "close button" => "Evermoss closed.",
+                _ => "received: Evermoss saves and closes.",
+            }, game.Output);
         }
 
         using var again = new VirtualDisplay();
