@@ -195,7 +195,7 @@ internal sealed class DesktopSession : IDisposable
                 Capture.HasPending);
             if (Pacer.Decide(clock.Elapsed.TotalSeconds, activity))
             {
-                Renderer.Render(world);
+                Renderer.Render(world, Pacer.LastStill);
             }
         };
     }

@@ -29,6 +29,9 @@ internal sealed class FramePacer
     /// <summary>Whether the frame decided last was drawn.</summary>
     public bool LastDrawn { get; private set; }
 
+    /// <summary>Whether the frame decided last was drawn only for the still rate: nothing moved, nobody acted.</summary>
+    public bool LastStill { get; private set; }
+
     /// <summary>Whether this frame is drawn, at <paramref name="now"/> seconds on a steady clock.</summary>
     public bool Decide(double now, FrameActivity activity)
     {
@@ -38,8 +41,10 @@ internal sealed class FramePacer
             lastActive = now;
         }
 
+        bool active = now - lastActive < LingerSeconds;
         bool draw = activity.CaptureWanted
-            || (!activity.Hidden && (now - lastActive < LingerSeconds || now - lastDrawn >= StillInterval - Slack));
+            || (!activity.Hidden && (active || now - lastDrawn >= StillInterval - Slack));
+        LastStill = draw && !active;
         if (draw)
         {
             lastDrawn = now;

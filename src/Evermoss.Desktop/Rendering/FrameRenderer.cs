@@ -24,6 +24,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Ui.UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SceneTarget? reduced;
+    private readonly ScenePicture picture = new();
+    private readonly List<bool> flamesSeen = [];
 
     /// <param name="sceneScale">Fraction of the window's resolution the 3D view renders at (1: straight to the window).</param>
     public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window, float sceneScale)
@@ -44,7 +46,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Milliseconds the last frame spent drawing and presenting.</summary>
     public double LastRenderMs { get; private set; }
 
-    public void Render(World world)
+    /// <param name="still">The frame is drawn only for the still rate: a 3D picture that has not changed may be kept.</param>
+    public void Render(World world, bool still = false)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
@@ -58,7 +61,7 @@ internal sealed class FrameRenderer : IDisposable
             }
 
             labels.Prepare(snapshot);
-            DrawScene(width, height);
+            DrawScene(width, height, still);
             ui.Render(world, width, height, clock.Elapsed.TotalSeconds);
         }
         finally
@@ -76,20 +79,29 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private void DrawScene(int width, int height)
+    private void DrawScene(int width, int height, bool still)
     {
         double time = clock.Elapsed.TotalSeconds;
-        scene.Prepare(snapshot);
         if (reduced is null || snapshot.Cameras.Count == 0)
         {
+            scene.Prepare(snapshot);
             scene.Draw(snapshot, width, height, time);
             return;
         }
 
-        reduced.Begin(width, height);
-        scene.Draw(snapshot, reduced.Width, reduced.Height, time);
-        reduced.End();
+        var first = snapshot.Cameras[0];
+        if (picture.NeedsDrawing(snapshot, width, height, still, time))
+        {
+            scene.Prepare(snapshot);
+            reduced.Begin(width, height);
+            scene.Draw(snapshot, reduced.Width, reduced.Height, time, withGlow: false);
+            DepthProbe.Visible(first, reduced.Width, reduced.Height, scene.Lighting.PointLights, flamesSeen);
+            reduced.End();
+        }
+
+        // The flames' halos flicker over the picture, also while it is kept.
         reduced.Present(width, height);
+        scene.PaintGlow(ViewContext.For(first, width, height), flamesSeen, time);
     }
 
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>

@@ -14,15 +14,16 @@ internal static class GlRenderer
     /// <summary>The renderer's name, or none when the library does not expose its GL loader.</summary>
     public static unsafe string? Name()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glGetString", out var slot))
-        {
-            return null;
-        }
-
-        var getString = (delegate* unmanaged<uint, byte*>)Marshal.ReadIntPtr(slot);
+        var getString = (delegate* unmanaged<uint, byte*>)Export("glad_glGetString");
         return getString is null ? null : Marshal.PtrToStringUTF8((IntPtr)getString(GlRendererName));
     }
+
+    /// <summary>The GL function the loader keeps under <paramref name="slotName"/> (set once a context exists), or zero.</summary>
+    public static IntPtr Export(string slotName) =>
+        NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var library)
+        && NativeLibrary.TryGetExport(library, slotName, out var slot)
+            ? Marshal.ReadIntPtr(slot)
+            : IntPtr.Zero;
 
     /// <summary>Mesa's software rasterisers and the other CPU renderers.</summary>
     public static bool IsSoftware(string? name) =>

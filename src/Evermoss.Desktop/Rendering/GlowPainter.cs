@@ -19,7 +19,8 @@ internal sealed class GlowPainter : IDisposable
         Raylib.SetTextureFilter(halo, TextureFilter.Bilinear);
     }
 
-    public void Paint(Camera3D camera, IReadOnlyList<PointLightData> lights, float night, double time)
+    /// <param name="seen">When given, only the lights it marks get a halo.</param>
+    public void Paint(Camera3D camera, IReadOnlyList<PointLightData> lights, float night, double time, IReadOnlyList<bool>? seen = null)
     {
         if (lights.Count == 0)
         {
@@ -30,6 +31,11 @@ internal sealed class GlowPainter : IDisposable
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (int i = 0; i < lights.Count; i++)
         {
+            if (seen is not null && !(i < seen.Count && seen[i]))
+            {
+                continue;
+            }
+
             var light = lights[i];
             float flicker = 1f + (0.06f * MathF.Sin((float)(time * 11.0) + i)) + (0.04f * MathF.Sin((float)(time * 23.0) + (i * 3)));
             float strength = Math.Clamp(light.Color.Length(), 0.2f, 2.5f);

@@ -68,8 +68,14 @@ internal sealed class SceneRenderer : IDisposable
         this.lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
     }
 
-    /// <summary>Draws every camera's view into the bound target of <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
-    public void Draw(SceneSnapshot snapshot, int width, int height, double time)
+    /// <summary>The lights of the frame prepared last.</summary>
+    public LightingFrame Lighting => lighting;
+
+    /// <summary>
+    /// Draws every camera's view into the bound target of <paramref name="width"/>×<paramref name="height"/> pixels;
+    /// without <paramref name="withGlow"/> the halos of the lights are left for <see cref="PaintGlow"/>.
+    /// </summary>
+    public void Draw(SceneSnapshot snapshot, int width, int height, double time, bool withGlow = true)
     {
         if (snapshot.Cameras.Count == 0)
         {
@@ -86,8 +92,18 @@ internal sealed class SceneRenderer : IDisposable
                 sky.Paint(camera, view.Viewport, width, height, lighting, time);
             }
 
-            DrawView(view, snapshot, lighting, time);
+            DrawView(view, snapshot, lighting, time, withGlow);
         }
+    }
+
+    /// <summary>The halos of the lights over a picture of the view, those that <paramref name="seen"/> marks (depth is gone there).</summary>
+    public void PaintGlow(ViewContext view, IReadOnlyList<bool> seen, double time)
+    {
+        Raylib.BeginMode3D(view.Raylib);
+        Rlgl.DisableDepthTest();
+        glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(lighting.SkyHorizon), time, seen);
+        Rlgl.EnableDepthTest();
+        Raylib.EndMode3D();
     }
 
     private LightingFrame RenderShadows(SceneSnapshot snapshot, LightingFrame lighting, EngineCamera main)
@@ -145,7 +161,7 @@ internal sealed class SceneRenderer : IDisposable
         return new Vector3(focus.X, 0f, focus.Z);
     }
 
-    private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time)
+    private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time, bool withGlow)
     {
         var camera = view.Camera;
         Raylib.BeginMode3D(view.Raylib);
@@ -176,7 +192,11 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(lighting.SkyHorizon), time);
+        if (withGlow)
+        {
+            glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(lighting.SkyHorizon), time);
+        }
+
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent)
         {
