@@ -37,8 +37,13 @@ internal sealed class FrameStatistics
     /// </summary>
     public void Add(double frameMs, double tickMs, double renderMs, bool drawn)
     {
+        // The first frame opens the window; the longest frame counts those the player waits through after it.
+        if (ticks.Count > 0)
+        {
+            longestFrameMs = Math.Max(longestFrameMs, frameMs);
+        }
+
         ticks.Add(tickMs);
-        longestFrameMs = Math.Max(longestFrameMs, frameMs);
         if (drawn)
         {
             frames.Add(frameMs);
