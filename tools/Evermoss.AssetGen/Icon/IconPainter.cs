@@ -5,7 +5,8 @@ namespace Evermoss.AssetGen.Icon;
 
 /// <summary>
 /// The app icon: a cypress beside a rounded headstone on a hill, a candle's warm glow, on a deep blue
-/// rounded square. Written at 256 px with a 64 px copy shrunk from it.
+/// rounded square. Written at 256 px for the window, and in the icon theme's sizes (box-filtered
+/// from it) for desktop menus.
 /// </summary>
 public static class IconPainter
 {
@@ -17,12 +18,20 @@ public static class IconPainter
         (new(196, 104), 1.1f), (new(98, 84), 1f), (new(222, 130), 1.3f),
     ];
 
+    /// <summary>The hicolor theme sizes the icon is written in (each a whole fraction of <see cref="Size"/>).</summary>
+    public static readonly int[] ThemeSizes = [16, 32, 64, 128, 256];
+
     public static void WriteAll(string folder)
     {
         var icon = Paint();
         icon.SavePng(Path.Combine(folder, "evermoss.png"));
-        icon.Downsample(4).SavePng(Path.Combine(folder, "evermoss_64.png"));
-        Console.WriteLine("icon evermoss.png 256x256, evermoss_64.png 64x64");
+        foreach (int size in ThemeSizes)
+        {
+            var apps = Directory.CreateDirectory(Path.Combine(folder, "hicolor", $"{size}x{size}", "apps")).FullName;
+            (size == Size ? icon : icon.Downsample(Size / size)).SavePng(Path.Combine(apps, "evermoss.png"));
+        }
+
+        Console.WriteLine($"icon evermoss.png {Size}x{Size}, hicolor/NxN/apps/evermoss.png for N in {string.Join(", ", ThemeSizes)}");
     }
 
     public static Canvas Paint()
