@@ -6,12 +6,14 @@ cd "$(dirname "$0")"
 
 need_packages=()
 command -v xvfb-run >/dev/null 2>&1 || need_packages+=(xvfb xauth)
+# The camera tests run ffmpeg's test pattern through the desktop's camera backend.
+command -v ffmpeg >/dev/null 2>&1 || need_packages+=(ffmpeg)
 if [ ${#need_packages[@]} -gt 0 ]; then
   sudo_cmd=""
   [ "$(id -u)" -ne 0 ] && sudo_cmd="sudo"
-  echo "Installing ${need_packages[*]} for the window tests..."
-  $sudo_cmd apt-get update -qq >/dev/null && \
-    DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get install -y -qq "${need_packages[@]}" >/dev/null
+  echo "Installing ${need_packages[*]} for the window and camera tests..."
+  $sudo_cmd apt-get -o DPkg::Lock::Timeout=600 update -qq >/dev/null && \
+    DEBIAN_FRONTEND=noninteractive $sudo_cmd apt-get -o DPkg::Lock::Timeout=600 install -y -qq "${need_packages[@]}" >/dev/null
 fi
 
 # A null ALSA device lets audio initialise on machines without a sound card.

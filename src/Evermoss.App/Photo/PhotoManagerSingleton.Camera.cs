@@ -263,7 +263,8 @@ public sealed partial class PhotoManagerSingleton
                 ShowCameraPhrase(null);
             }
 
-            if (scaleNotSetted)
+            // The feed's size is known only once a frame has come.
+            if (scaleNotSetted && feedPicture?.HasFrame == true)
             {
                 pictureScale = AspectScale(FeedWidth, FeedHeight);
                 photoMaterial?.SetTextureScale(Material.BaseMap, pictureScale * zoomFactor);

@@ -151,9 +151,10 @@ public sealed partial class PhotoManagerSingleton : SingletonBase<PhotoManagerSi
     /// <summary>No picture: the holder shows its bare material.</summary>
     public void ResetPhoto() => photoMaterial?.SetTexture(Material.BaseMap, null);
 
-    /// <summary>(h / w, 1) for a wide image, (1, w / h) otherwise.</summary>
+    /// <summary>(h / w, 1) for a wide image, (1, w / h) otherwise; (1, 1) for an image without a size yet.</summary>
     public static Vector2 AspectScale(float width, float height) =>
-        width > height ? new Vector2(height / width, 1f) : new Vector2(1f, width / height);
+        width <= 0f || height <= 0f ? Vector2.One
+        : width > height ? new Vector2(height / width, 1f) : new Vector2(1f, width / height);
 
     private static string Phrase(string id) => I18NManager.Instance?.getLanguagePhrasePurged(id) ?? id;
 

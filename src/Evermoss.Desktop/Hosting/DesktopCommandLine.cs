@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Evermoss.Desktop.Devices;
 
 namespace Evermoss.Desktop.Hosting;
 
@@ -26,11 +27,17 @@ public static class DesktopCommandLine
                 r.AddError("--exit-after-frames must be a whole number above 0.");
             }
         });
+        var camera = new Option<CameraSource?>("--camera")
+        {
+            Description = $"The camera: 'auto' (this machine's cameras) or 'test' / 'test:WxH' (a moving test pattern); else ${CameraSource.EnvironmentVariable}.",
+            HelpName = "SOURCE",
+            CustomParser = ParseCamera,
+        };
         var script = new Option<string?>("--script") { Description = "Drive the game by an automation script (click, type, key, drag, wait, frames, advance-clock, screenshot, expect-state).", HelpName = "FILE" };
 
         var root = new RootCommand("Evermoss: keep a quiet virtual garden cemetery.")
         {
-            dataDir, apiUrl, window, fullscreen, reset, clockSpeed, screenshot, exitAfter, script,
+            dataDir, apiUrl, window, fullscreen, reset, clockSpeed, screenshot, exitAfter, script, camera,
         };
         root.SetAction(result => run(new DesktopOptions
         {
@@ -43,6 +50,7 @@ public static class DesktopCommandLine
             Screenshot = result.GetValue(screenshot),
             ExitAfterFrames = result.GetValue(exitAfter),
             Script = result.GetValue(script),
+            Camera = result.GetValue(camera),
         }));
         return root;
     }
@@ -63,6 +71,18 @@ public static class DesktopCommandLine
         }
 
         return parsed.Invoke();
+    }
+
+    private static CameraSource? ParseCamera(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (CameraSource.Parse(text) is { } source)
+        {
+            return source;
+        }
+
+        result.AddError($"--camera wants 'auto', 'test' or 'test:WIDTHxHEIGHT'; '{text}' is not.");
+        return null;
     }
 
     private static WindowSize? ParseWindow(ArgumentResult result)

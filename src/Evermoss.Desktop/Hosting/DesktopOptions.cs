@@ -25,6 +25,9 @@ public sealed record DesktopOptions
 
     public int? ExitAfterFrames { get; init; }
 
+    /// <summary>Where camera pictures come from; none: the environment's choice, else the machine's cameras.</summary>
+    public Devices.CameraSource? Camera { get; init; }
+
     /// <summary>An automation script that drives the game through the same input path as a person.</summary>
     public string? Script { get; init; }
 

@@ -64,6 +64,8 @@ internal sealed class DesktopSession : IDisposable
 
     public RaylibAudio Audio { get; private set; } = null!;
 
+    public FfmpegCameraFeed? Camera { get; private set; }
+
     /// <summary>Which frames are drawn; a world service so tests of the window can watch it.</summary>
     public FramePacer Pacer { get; } = new();
 
@@ -215,6 +217,8 @@ internal sealed class DesktopSession : IDisposable
         World.SetService<IApplicationControl>(Application);
         World.SetService<IAnalytics>(new JsonLinesAnalytics(Paths.DataFolder, Clock));
         World.SetService<IScreenCapture>(Capture);
+        Camera = new FfmpegCameraFeed(Options.Camera ?? CameraSource.Parse(Environment.GetEnvironmentVariable(CameraSource.EnvironmentVariable)) ?? CameraSource.Devices, Log);
+        World.SetService<ICameraFeed>(Camera);
         World.EventSystem.Clipboard = RaylibInput.Clipboard;
     }
 
@@ -235,6 +239,8 @@ internal sealed class DesktopSession : IDisposable
             World.Dispose();
         }
 
+        // The camera's ffmpeg never outlives the game.
+        Camera?.Dispose();
         Audio?.Dispose();
         Renderer?.Dispose();
         Window?.Dispose();

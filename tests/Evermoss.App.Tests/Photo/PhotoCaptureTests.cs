@@ -65,11 +65,11 @@ public sealed class PhotoCaptureTests
         scene.Frames(PhotoManagerSingleton.CameraSizeCountdown + 5);
         Assert.Equal(Phrase("there_was_a_problem_with_camera"), message.Text);
 
-        // Frames at last: the feed shows and the message goes.
+        // Frames at last: the feed shows with its own proportions.
         scene.Test.CameraFeed.PushFrame(640, 480, 1, 2, 3);
-        photos.errorCameraMessage.Text = Phrase("camera_starting");
         scene.Frames(1);
-        Assert.True(photos.webcamTexture is not null);
+        Assert.Equal((640, 480), (photos.photoMaterial!.MainTexture!.Width, photos.photoMaterial.MainTexture.Height));
+        Assert.Equal(PhotoManagerSingleton.AspectScale(640, 480), photos.photoMaterial.MainTextureScale);
     }
 
     [Fact]
@@ -165,6 +165,7 @@ public sealed class PhotoCaptureTests
     [InlineData(1280, 720, 0.5625f, 1f)]
     [InlineData(720, 1280, 1f, 0.5625f)]
     [InlineData(300, 300, 1f, 1f)]
+    [InlineData(0, 0, 1f, 1f)]
     public void The_aspect_rule_fits_the_short_side(int width, int height, float x, float y) =>
         Assert.Equal(new Vector2(x, y), PhotoManagerSingleton.AspectScale(width, height));
 

@@ -195,8 +195,14 @@ public sealed class PhotoPanelTests
         scene.Click("ButtonPhotoFromCamera");
         Assert.True(scene.Shown("PanelPhotoFromCamera"));
         Assert.True(scene.Test.CameraFeed.IsPlaying);
-        scene.Test.CameraFeed.PushFrame(1280, 720, 90, 120, 150);
-        scene.Frames(2);
+        var frame = scene.Test.CameraFeed.PushFrame(1280, 720, 90, 120, 150);
+        scene.Frames(1);
+
+        // The live picture is on the tomb from the frame it arrived.
+        var live = PhotoManagerSingleton.Instance!.photoMaterial!.MainTexture!;
+        Assert.Equal((frame.Width, frame.Height), (live.Width, live.Height));
+        Assert.Equal(new Color32(90, 120, 150), live.GetPixel32(10, 10));
+        scene.Frames(1);
 
         scene.Click("ButtonTakePhoto");
         scene.Frames(2);

@@ -22,7 +22,7 @@ public sealed class ReferenceServer : IAsyncLifetime
 
     /// <summary>Sets a user's password with the operator's command, as an operator would.</summary>
     public Task<int> SetPasswordAsync(string username, string password) =>
-        Program.Main(["admin", "set-password", username, password, $"--ConnectionStrings:Evermoss={DatabasePath}"]);
+        Evermoss.Api.Program.Main(["admin", "set-password", username, password, $"--ConnectionStrings:Evermoss={DatabasePath}"]);
 
     public async Task DisposeAsync()
     {
