@@ -156,8 +156,11 @@ public sealed partial class GuiEngine
         StartTask(OpenNotice("share_unavailable_title", "share_unavailable_message"));
     }
 
-    /// <summary>Opens the dialog with a notice and an OK button, as the dialog's callers do: closed and shown first, then slid open.</summary>
-    public IEnumerator OpenNotice(string titleId, string messageId)
+    /// <summary>
+    /// Opens the dialog with a notice and an OK button, as the dialog's callers do: closed and shown
+    /// first, then slid open. A <paramref name="detail"/> takes the message's "{0}".
+    /// </summary>
+    public IEnumerator OpenNotice(string titleId, string messageId, string? detail = null)
     {
         if (toastManager is not { } toast)
         {
@@ -168,7 +171,8 @@ public sealed partial class GuiEngine
         toast.CloseToastImmediate();
         toast.SceneObject.SetActive(true);
         yield return null;
-        yield return toast.OpenToastAnimated(Phrase(titleId), Phrase(messageId), ToastMode.OkOnly, null);
+        var message = Phrase(messageId);
+        yield return toast.OpenToastAnimated(Phrase(titleId), detail is null ? message : message.Replace("{0}", detail, StringComparison.Ordinal), ToastMode.OkOnly, null);
     }
 
     private static Dictionary<string, object> PrayParameters()

@@ -38,9 +38,10 @@ public sealed class ShareManager : SingletonBase<ShareManager>
             Debug.LogError("Il file non eseste: " + path);
         }
 
-        if (Share(path, text, subject))
+        if (Share(path, text, subject, "Evermoss"))
         {
             OnScreenshotTakenAndShared?.Invoke();
+            TellWhereKept();
         }
         else
         {
@@ -48,9 +49,16 @@ public sealed class ShareManager : SingletonBase<ShareManager>
         }
     }
 
-    // A desktop may have no share sheet; the interface hidden for the capture must come back all the same.
-    private bool Share(string path, string text, string subject)
+    /// <summary>Where the share sheet kept the last shared file, when it keeps copies (the desktop's pictures folder).</summary>
+    public string? lastSharedLocation;
+
+    /// <summary>
+    /// Hands one file to the share sheet; false (logged) without a sheet or when it fails. A desktop
+    /// may have no share sheet; the interface hidden for a capture must come back all the same.
+    /// </summary>
+    public bool Share(string path, string text, string subject, string title = "")
     {
+        lastSharedLocation = null;
         if (World.TryGetService<IShareSheet>() is not { } sheet)
         {
             Debug.LogWarning("ShareManager: no share sheet on this device; the picture stays at " + path);
@@ -59,13 +67,22 @@ public sealed class ShareManager : SingletonBase<ShareManager>
 
         try
         {
-            sheet.ShareFile(path, text, subject, "Evermoss");
+            lastSharedLocation = sheet.ShareFile(path, text, subject, title);
             return true;
         }
         catch (Exception e)
         {
             Debug.LogError("ShareManager: the share sheet failed: " + e.Message);
             return false;
+        }
+    }
+
+    /// <summary>A toast says where the sheet kept its copy, so the player can find it.</summary>
+    public void TellWhereKept()
+    {
+        if (lastSharedLocation is { } location && GuiEngine.Instance is { } gui)
+        {
+            gui.StartTask(gui.OpenNotice("share_saved_title", "share_saved_message", location));
         }
     }
 }

@@ -90,7 +90,10 @@ public sealed partial class PhotoManagerSingleton
                 throw new FileNotFoundException("the current tomb has no picture file");
             }
 
-            World.GetService<IShareSheet>().ShareFile(path, "Look at this picture", "Tomb picture");
+            if (Notify.ShareManager.Instance is { } share && share.Share(path, "Look at this picture", "Tomb picture"))
+            {
+                share.TellWhereKept();
+            }
         }
         catch (Exception e)
         {

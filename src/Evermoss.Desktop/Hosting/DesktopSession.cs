@@ -219,6 +219,7 @@ internal sealed class DesktopSession : IDisposable
         World.SetService<IScreenCapture>(Capture);
         Camera = new FfmpegCameraFeed(Options.Camera ?? CameraSource.Parse(Environment.GetEnvironmentVariable(CameraSource.EnvironmentVariable)) ?? CameraSource.Devices, Log);
         World.SetService<ICameraFeed>(Camera);
+        World.SetService<IShareSheet>(new DesktopShareSheet(Clock, Log, start: Options.IsAutomated ? _ => null : null));
         World.EventSystem.Clipboard = RaylibInput.Clipboard;
     }
 

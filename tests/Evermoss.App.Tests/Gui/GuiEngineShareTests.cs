@@ -39,7 +39,7 @@ public sealed class GuiEngineShareTests
 
     private sealed class FailingShareSheet : IShareSheet
     {
-        public void ShareFile(string filePath, string text, string subject = "", string title = "") =>
+        public string? ShareFile(string filePath, string text, string subject = "", string title = "") =>
             throw new InvalidOperationException("no application takes pictures");
     }
 }
