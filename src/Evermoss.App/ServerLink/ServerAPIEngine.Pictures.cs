@@ -82,12 +82,14 @@ public sealed partial class ServerAPIEngine
         return name is "" or "." or ".." ? null : name;
     }
 
-    // Only a bare file name is read, so a name from outside cannot reach files beyond the data folder.
+    // Only a picture file is read: a name from a configuration must not send the game's own files away.
     private Task<byte[]> ReadDataFile(string? filename)
     {
         try
         {
-            return File.ReadAllBytesAsync(World.Paths.DataFile(filename!));
+            return PictureFiles.IsPictureFileName(filename)
+                ? File.ReadAllBytesAsync(World.Paths.DataFile(filename!))
+                : throw new ArgumentException("'" + filename + "' is not a picture file name");
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {

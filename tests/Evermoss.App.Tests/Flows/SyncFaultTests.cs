@@ -84,6 +84,28 @@ public sealed class SyncFaultTests
         Assert.Null(EarlierCopies.ReadConfiguration(copy));
     }
 
+    [Fact]
+    public void A_lost_account_whose_cemetery_cannot_be_kept_as_a_copy_erases_nothing()
+    {
+        using var endpoint = new RawHttpEndpoint(Answer("404 user not found"));
+        using var device = FlowDevice.Create(endpoint.BaseUrl);
+        device.Player.SaveUser(new UserModel { username = "tigli", token = "a1b2c3" });
+        var local = Cemeteries.With(4, Picture);
+        device.Player.ConfigurationFullUpdate(local);
+        File.WriteAllBytes(Path.Combine(device.DataFolder, Picture), [1, 2, 3]);
+        // A file where the copies' folder should be: the copy cannot be written.
+        File.WriteAllBytes(Path.Combine(device.DataFolder, EarlierCopies.FolderName), []);
+
+        device.Synchronise();
+        device.Scene.Frames(10);
+
+        Assert.False(device.InStartScene);
+        Assert.Equal("a1b2c3", device.Player.GetUserToken());
+        Assert.Equal(local.tombsConfiguration!.tombs[0].uuid, device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs.Single().uuid);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(device.DataFolder, Picture)));
+        Assert.Equal(1, device.Scene.Test.Log.Count(LogLevel.Error, "EarlierCopies.Keep() Exception caught: "));
+    }
+
     private static CannedAnswer Answer(string name) => name switch
     {
         "500 empty" => CannedAnswer.Empty(500),

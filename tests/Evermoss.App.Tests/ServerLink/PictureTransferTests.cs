@@ -24,9 +24,9 @@ public sealed class PictureTransferTests : IDisposable
     public async Task The_upload_form_holds_picture_filename_and_usertoken_in_this_order(bool png, string partFileName, string partType)
     {
         byte[] content = png ? Operations.Png() : Encoding.ASCII.GetBytes("GIF89a not a png");
-        world.WriteDataFile("photo.img", content);
+        world.WriteDataFile("picture-photoholder-u1.png", content);
 
-        var answer = world.Call<ResponseModel?>(done => world.Engine.UploadImage(Operations.Token, new() { filename = "photo.img" }, done));
+        var answer = world.Call<ResponseModel?>(done => world.Engine.UploadImage(Operations.Token, new() { filename = "picture-photoholder-u1.png" }, done));
 
         Assert.True(answer!.success);
         var request = Assert.Single(endpoint.Received);
@@ -45,17 +45,24 @@ public sealed class PictureTransferTests : IDisposable
         Assert.Equal(partFileName, parts[0].FileName);
         Assert.Equal(partType, parts[0].Type);
         Assert.Equal(content, parts[0].Data);
-        Assert.Equal("photo.img", Encoding.UTF8.GetString(parts[1].Data));
+        Assert.Equal("picture-photoholder-u1.png", Encoding.UTF8.GetString(parts[1].Data));
         Assert.Equal(Operations.Token, Encoding.UTF8.GetString(parts[2].Data));
         Assert.Equal(1, world.Log.Count(LogLevel.Line, "Loaded file successfully"));
     }
 
     [Theory]
-    [InlineData("missing.png")]
+    [InlineData("picture-photoholder-missing.png")]
     [InlineData("../appsettings.json")]
+    [InlineData("prefs.json")]
+    [InlineData("appConfig.json")]
+    [InlineData("evermoss-server.db")]
     [InlineData(null)]
     public void A_picture_file_that_cannot_be_read_answers_file_local_error_without_a_request(string? filename)
     {
+        world.WriteDataFile("prefs.json", [1]);
+        world.WriteDataFile("appConfig.json", [2]);
+        world.WriteDataFile("evermoss-server.db", [3]);
+
         var answer = world.Call<ResponseModel?>(done => world.Engine.UploadImage(Operations.Token, new() { filename = filename }, done));
 
         Assert.False(answer!.success);
