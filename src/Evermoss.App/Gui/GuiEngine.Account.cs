@@ -93,8 +93,10 @@ public sealed partial class GuiEngine
         {
             StartTask(OpenToastMessageVersionUpdatedDelayed(VersionNoticeToastDelay));
         }
-
-        // Otherwise the reminders' permission question would come next; the desktop has none to ask.
+        else
+        {
+            CheckAndRequestPushNotificationPermission();
+        }
     }
 
     public IEnumerator OpenToastMessageVersionUpdatedDelayed(float seconds)
@@ -118,6 +120,7 @@ public sealed partial class GuiEngine
             AppSettings.StoreCurrentAppVersionPublic();
             guiStatus = GuiStatus.VistaTombaGenerale;
             UpdateGui(GuiStatus.VistaTombaGenerale);
+            CheckAndRequestPushNotificationPermission();
         }));
     }
 
