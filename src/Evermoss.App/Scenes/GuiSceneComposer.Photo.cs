@@ -67,7 +67,13 @@ public sealed partial class GuiSceneComposer
         manager.panelNoPermission = manager.panelNoPermissionText.SceneObject;
         photos.panelNoPermission = manager.panelNoPermission;
         photos.panelNoPermissionText = manager.panelNoPermissionText;
+
+        // The back key leaves the view as its own back (or done) button does.
+        new UiNode(ui, manager.panelPhotoSource).BackTo(source.ButtonNamed("ButtonClosePhoto"));
+        new UiNode(ui, manager.panelPhotoFromCamera).BackTo(new UiNode(ui, manager.panelPhotoFromCamera).ButtonNamed("ButtonCameraBack"));
+        new UiNode(ui, manager.panelPhotoAdjust).BackTo(new UiNode(ui, manager.panelPhotoAdjust).ButtonNamed("ButtonSavePhoto"));
         sub.Hidden();
+        BuildFileBrowser();
     }
 
     /// <summary>A view of the photo sub-panel: a grid of buttons, three rows high.</summary>

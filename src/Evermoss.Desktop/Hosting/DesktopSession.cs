@@ -1,3 +1,4 @@
+using Evermoss.App.Gui;
 using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
 using Evermoss.Desktop.Audio;
@@ -220,6 +221,12 @@ internal sealed class DesktopSession : IDisposable
         Camera = new FfmpegCameraFeed(Options.Camera ?? CameraSource.Parse(Environment.GetEnvironmentVariable(CameraSource.EnvironmentVariable)) ?? CameraSource.Devices, Log);
         World.SetService<ICameraFeed>(Camera);
         World.SetService<IShareSheet>(new DesktopShareSheet(Clock, Log, start: Options.IsAutomated ? _ => null : null));
+
+        // A script cannot answer a desktop dialog: automated runs use the game's own chooser.
+        if (!Options.IsAutomated && DesktopFilePicker.FindChooser() is { } chooser)
+        {
+            World.SetService<IGalleryPicker>(new DesktopFilePicker(chooser, Log, () => World.TryGetService<FileBrowserPanel>(), FileBrowserPanel.StartFolder()));
+        }
         World.EventSystem.Clipboard = RaylibInput.Clipboard;
     }
 

@@ -8,8 +8,8 @@ public interface IGalleryPicker
     void RequestPermission();
 
     /// <summary>
-    /// Opens the picker; <paramref name="picked"/> runs on the main thread with the chosen file's
-    /// path, or with none when the user cancels.
+    /// Opens the picker; <paramref name="picked"/> gets the chosen file's path, or none when the
+    /// user cancels or the picker fails. It may run on another thread than the caller's.
     /// </summary>
     void PickImage(string title, string mimeType, Action<string?> picked);
 }

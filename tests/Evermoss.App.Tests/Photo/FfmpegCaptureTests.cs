@@ -36,9 +36,9 @@ public sealed class FfmpegCaptureTests(ReferenceServer server)
         photos.photoMaterial = new Material("photo");
 
         photos.ActivateCamera();
-        scene.FramesUntil(() => feed.CurrentFrame is not null && photos.photoMaterial.MainTexture?.Width == width);
+        Until(scene, () => feed.CurrentFrame is not null && photos.photoMaterial.MainTexture?.Width == width);
         photos.ButtonClick_TakePhoto();
-        scene.FramesUntil(() => scene.Tomb.picture?.filename is { Length: > 0 });
+        Until(scene, () => scene.Tomb.picture?.filename is { Length: > 0 });
 
         var picture = scene.Tomb.picture!;
         Assert.Equal((PictureSources.deviceCamera, 1f), (picture.source, picture.zoom));
@@ -62,6 +62,18 @@ public sealed class FfmpegCaptureTests(ReferenceServer server)
         });
         Assert.True(downloaded!.success);
         Assert.Equal(png.GetPixels32(), downloaded.texture!.GetPixels32());
+    }
+
+    // ffmpeg starts a process and streams in real time: a busy machine gets more time than the scene's usual wait.
+    private static void Until(GuiScene scene, Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), "the camera delivered no picture within 40 s");
+            scene.Frames(1);
+            Thread.Sleep(5);
+        }
     }
 
     [Fact]

@@ -123,6 +123,7 @@ public sealed class PhotoPanelTests
 
         scene.Click("ButtonPhotoFromFile");
         scene.Test.GalleryPicker.CompletePick(jpeg);
+        scene.Frames(1);
 
         var picture = scene.Tomb!.picture!;
         Assert.Equal(PictureSources.photoGallery, picture.source);
@@ -136,6 +137,7 @@ public sealed class PhotoPanelTests
         var before = File.ReadAllBytes(Path.Combine(scene.Test.DataFolder, picture.filename!));
         scene.Click("ButtonPhotoFromFile");
         scene.Test.GalleryPicker.CompletePick(notImage);
+        scene.Frames(1);
 
         Assert.Same(picture, scene.Tomb.picture);
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(scene.Test.DataFolder, picture.filename!)));
@@ -145,6 +147,7 @@ public sealed class PhotoPanelTests
         // Cancelled: nothing at all.
         scene.Click("ButtonPhotoFromFile");
         scene.Test.GalleryPicker.CompletePick(null);
+        scene.Frames(1);
         Assert.Same(picture, scene.Tomb.picture);
     }
 

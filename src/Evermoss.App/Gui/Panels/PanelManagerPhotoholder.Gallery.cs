@@ -12,6 +12,9 @@ public sealed partial class PanelManagerPhotoholder
     /// <summary>Longest side a picked picture keeps.</summary>
     public const int PickedMaxSide = 1024;
 
+    private readonly Lock pickGate = new();
+    private (string? Path, bool Arrived) pick;
+
     public void ButtonClick_SelectPictureFromCameraRoll()
     {
         switch (Picker?.Permission)
@@ -73,6 +76,17 @@ public sealed partial class PanelManagerPhotoholder
             OpenPicker();
         }
 
+        (string? Path, bool Arrived) answer;
+        lock (pickGate)
+        {
+            (answer, pick) = (pick, default);
+        }
+
+        if (answer.Arrived)
+        {
+            GalleryPickedImageCallback(answer.Path);
+        }
+
         if (panelPhotoSource?.ActiveInHierarchy == true && World.Input.DroppedFiles is [.., var dropped])
         {
             GalleryPickedImageCallback(dropped);
@@ -83,7 +97,14 @@ public sealed partial class PanelManagerPhotoholder
     {
         try
         {
-            Picker!.PickImage("", "image/*", GalleryPickedImageCallback);
+            // A desktop chooser answers from its own thread: the answer is taken up in the next frame.
+            Picker!.PickImage("", "image/*", path =>
+            {
+                lock (pickGate)
+                {
+                    pick = (path, true);
+                }
+            });
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or System.ComponentModel.Win32Exception)
         {
