@@ -1,84 +1,116 @@
-using System.Threading.Channels;
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Evermoss.Api.Storage;
 
 /// <summary>
-/// The one connection that makes every write of this process. Writes queue here and the writer takes all
-/// that are waiting into one transaction, each inside a savepoint of its own: a write that fails is rolled
-/// back alone, and every write is answered only after the commit that holds it. Under load the cost of a
-/// commit, and of handing the file lock from request to request, is shared by the whole batch.
+/// The one connection that makes every write of this process. A write that finds the writer idle runs at
+/// once on its own request; writes that arrive while it is busy queue, and the next turn takes all that
+/// wait into one transaction, each inside a savepoint of its own: a write that fails is rolled back alone,
+/// and every write is answered only after the commit that holds it. Under load the cost of a commit, and
+/// of handing the file lock from request to request, is shared by the whole batch.
 /// </summary>
 internal sealed class SqliteWriter : IDisposable
 {
     /// <summary>Bounds how long the first write of a batch waits for the last one.</summary>
     private const int MaxBatch = 128;
 
-    private readonly Channel<IWriteJob> _jobs = Channel.CreateUnbounded<IWriteJob>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly ConcurrentQueue<IWriteJob> _queue = new();
     private readonly Func<CancellationToken, Task<SqliteConnection>> _open;
-    private readonly Task _loop;
+    private readonly List<IWriteJob> _batch = new(MaxBatch);
+    private SqliteConnection? _connection;
+    private int _running;
+    private bool _disposed;
 
-    public SqliteWriter(Func<CancellationToken, Task<SqliteConnection>> open)
-    {
-        _open = open;
-        _loop = Task.Run(RunAsync);
-    }
+    public SqliteWriter(Func<CancellationToken, Task<SqliteConnection>> open) => _open = open;
 
     private interface IWriteJob
     {
-        /// <summary>Runs the write in its savepoint; false when it was cancelled before it began.</summary>
-        Task<bool> RunAsync(DbUnit unit);
+        /// <summary>Runs the write, in a savepoint when it shares the transaction; false when it failed or was cancelled.</summary>
+        Task<bool> RunAsync(DbUnit unit, bool savepoint);
 
         void Committed();
 
         void Failed(Exception exception);
     }
 
-    public Task<T> WriteAsync<T>(Func<DbUnit, Task<T>> work, CancellationToken cancellationToken)
+    public async Task<T> WriteAsync<T>(Func<DbUnit, Task<T>> work, CancellationToken cancellationToken)
     {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         var job = new WriteJob<T>(work, cancellationToken);
-        ObjectDisposedException.ThrowIf(!_jobs.Writer.TryWrite(job), this);
-        return job.Task;
+        _queue.Enqueue(job);
+        await DrainAsync(handOff: true);
+        return await job.Task;
     }
 
     public void Dispose()
     {
-        _jobs.Writer.TryComplete();
-        _loop.GetAwaiter().GetResult();
+        _disposed = true;
+        DrainAsync(handOff: false).GetAwaiter().GetResult();
+        _connection?.Dispose();
     }
 
-    private async Task RunAsync()
+    /// <summary>
+    /// Takes the writer when it is idle and runs batches while writes wait. A request's own turn runs one
+    /// batch and leaves the rest to a pool thread, so no request answers late for others' writes. Whoever
+    /// gives the writer up looks at the queue again, so a write queued in that moment is never stranded.
+    /// </summary>
+    private async Task DrainAsync(bool handOff)
     {
-        SqliteConnection? connection = null;
-        var batch = new List<IWriteJob>(MaxBatch);
-        while (await _jobs.Reader.WaitToReadAsync())
+        while (!_queue.IsEmpty && Interlocked.CompareExchange(ref _running, 1, 0) == 0)
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && _jobs.Reader.TryRead(out var job))
-            {
-                batch.Add(job);
-            }
             try
             {
-                connection ??= await _open(CancellationToken.None);
-                await using var transaction = await connection.BeginTransactionAsync();
-                var unit = new DbUnit(connection, transaction);
-                foreach (var job in batch)
-                {
-                    await job.RunAsync(unit);
-                }
-                await transaction.CommitAsync();
-                batch.ForEach(job => job.Committed());
+                await RunBatchAsync();
             }
-            catch (Exception e)
+            finally
             {
-                batch.ForEach(job => job.Failed(e));
-                // A failed commit may leave the connection in any state: the next batch starts on a new one.
-                connection?.Dispose();
-                connection = null;
+                Volatile.Write(ref _running, 0);
+            }
+            if (handOff && !_queue.IsEmpty)
+            {
+                _ = Task.Run(() => DrainAsync(handOff: false));
+                return;
             }
         }
-        connection?.Dispose();
+    }
+
+    private async Task RunBatchAsync()
+    {
+        _batch.Clear();
+        while (_batch.Count < MaxBatch && _queue.TryDequeue(out var job))
+        {
+            _batch.Add(job);
+        }
+        try
+        {
+            _connection ??= await _open(CancellationToken.None);
+            await using var transaction = await _connection.BeginTransactionAsync();
+            var unit = new DbUnit(_connection, transaction);
+            var alone = _batch.Count == 1;
+            var succeeded = true;
+            foreach (var job in _batch)
+            {
+                succeeded &= await job.RunAsync(unit, savepoint: !alone);
+            }
+            // A write alone in its transaction has no savepoint: when it failed, nothing of it may stay.
+            if (alone && !succeeded)
+            {
+                await transaction.RollbackAsync();
+            }
+            else
+            {
+                await transaction.CommitAsync();
+            }
+            _batch.ForEach(job => job.Committed());
+        }
+        catch (Exception e)
+        {
+            _batch.ForEach(job => job.Failed(e));
+            // A failed commit may leave the connection in any state: the next batch starts on a new one.
+            _connection?.Dispose();
+            _connection = null;
+        }
     }
 
     private sealed class WriteJob<T>(Func<DbUnit, Task<T>> work, CancellationToken cancellationToken) : IWriteJob
@@ -90,23 +122,33 @@ internal sealed class SqliteWriter : IDisposable
 
         public Task<T> Task => _answer.Task;
 
-        public async Task<bool> RunAsync(DbUnit unit)
+        public async Task<bool> RunAsync(DbUnit unit, bool savepoint)
         {
             if (cancellationToken.IsCancellationRequested)
             {
                 _cancelled = true;
                 return false;
             }
-            await unit.ExecuteAsync("SAVEPOINT write;", CancellationToken.None);
+            if (savepoint)
+            {
+                await unit.ExecuteAsync("SAVEPOINT write;", CancellationToken.None);
+            }
             try
             {
                 _result = await work(unit);
-                await unit.ExecuteAsync("RELEASE write;", CancellationToken.None);
             }
             catch (Exception e)
             {
                 _failure = e;
-                await unit.ExecuteAsync("ROLLBACK TO write; RELEASE write;", CancellationToken.None);
+                if (savepoint)
+                {
+                    await unit.ExecuteAsync("ROLLBACK TO write; RELEASE write;", CancellationToken.None);
+                }
+                return false;
+            }
+            if (savepoint)
+            {
+                await unit.ExecuteAsync("RELEASE write;", CancellationToken.None);
             }
             return true;
         }
