@@ -49,6 +49,10 @@ if [ -n "${EVERMOSS_TEST_POSTGRES:-}" ]; then
   echo "The server's tests again, on PostgreSQL:"
   EVERMOSS_TEST_STORE=postgres dotnet test tests/Evermoss.Api.Tests --no-build -nologo --filter "Store!=Fixed" 2>&1 | tee -a "$log"
   [ "${PIPESTATUS[0]}" -ne 0 ] && test_status=1
+  echo "The game's server-link and flow tests again, on PostgreSQL:"
+  EVERMOSS_TEST_STORE=postgres dotnet test tests/Evermoss.App.Tests --no-build -nologo \
+    --filter "FullyQualifiedName~Evermoss.App.Tests.ServerLink|FullyQualifiedName~Evermoss.App.Tests.Flows" 2>&1 | tee -a "$log"
+  [ "${PIPESTATUS[0]}" -ne 0 ] && test_status=1
 fi
 
 passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
