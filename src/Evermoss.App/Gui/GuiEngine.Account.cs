@@ -136,9 +136,11 @@ public sealed partial class GuiEngine
 
     private void OnUserLogin(LoginResponseModel? answer)
     {
-        if (answer is null)
+        // A failure the server did not word itself shows the general phrase; the log keeps the details.
+        if (ServerAPIEngine.IsOwnFailure(answer))
         {
-            ShowCredentialsFeedback("ERRORE DI LOGIN");
+            Debug.LogWarning("ButtonUserLoginTapped(): the login failed: " + (answer?.message ?? "no answer"));
+            ShowCredentialsFeedback(Phrase(ServerAPIEngine.GeneralErrorMessage));
             return;
         }
 

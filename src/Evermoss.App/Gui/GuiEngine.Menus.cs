@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using Evermoss.App.Core;
+using Evermoss.App.I18n;
 using Evermoss.App.Notify;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
@@ -106,9 +106,9 @@ public sealed partial class GuiEngine
         }
     }
 
-    /// <summary>Shows the coin balance with the culture's digit grouping and no decimals.</summary>
+    /// <summary>Shows the coin balance with the digit grouping of the game's language and no decimals.</summary>
     public void UpdateCoinsBalanceGUI() =>
-        coinsText?.Text = Player.GetCoinsBalance().ToString("n0", CultureInfo.CurrentCulture);
+        coinsText?.Text = I18NManager.Number(Player.GetCoinsBalance());
 
     public void SelectTombIndex(int index) => Tombs.SetCurrentTombConfigurationSelected(index);
 

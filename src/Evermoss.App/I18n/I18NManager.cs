@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Evermoss.App.Core;
@@ -25,6 +26,9 @@ public sealed class I18NManager : SingletonBase<I18NManager>
 
     /// <summary>Lower-cased id → the phrase's JSON text; none until a file has been read.</summary>
     public Dictionary<string, string>? language;
+
+    /// <summary>The culture of the loaded table's language: numbers shown to the player follow it, not the computer's locale.</summary>
+    public CultureInfo Culture { get; private set; } = CultureInfo.GetCultureInfo(FallbackLanguage);
 
     /// <summary>Failed reads in the current fallback chain; above 5 every later load is skipped.</summary>
     public static int iterationBlock
@@ -89,8 +93,13 @@ public sealed class I18NManager : SingletonBase<I18NManager>
             ReadPhrases(root, language, fname);
         }
 
+        Culture = CultureOf(Path.GetFileNameWithoutExtension(fname)) ?? Culture;
         iterationBlock = 0;
     }
+
+    /// <summary><paramref name="value"/> with the digit grouping of the game's language ("n0"): 1500 reads "1.500" in German.</summary>
+    public static string Number(long value) =>
+        value.ToString("n0", Instance?.Culture ?? CultureInfo.GetCultureInfo(FallbackLanguage));
 
     /// <summary>The stored phrase (its JSON text), or a readable substitute.</summary>
     [return: NotNullIfNotNull(nameof(phrase_id))]
@@ -108,6 +117,18 @@ public sealed class I18NManager : SingletonBase<I18NManager>
     [return: NotNullIfNotNull(nameof(phrase_id))]
     public string? getLanguagePhrasePurged(string? phrase_id) =>
         getLanguagePhrase(phrase_id)?.Trim('"').Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\r", "", StringComparison.Ordinal);
+
+    private static CultureInfo? CultureOf(string language)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(language);
+        }
+        catch (CultureNotFoundException)
+        {
+            return null;
+        }
+    }
 
     // Ids are unique without regard to case: an exact repeat replaces the earlier phrase, a
     // repeat in other letters stops the load there.

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Serialization;
@@ -12,10 +13,13 @@ public sealed partial class ServerAPIEngine
     /// <summary>The phrase key of an answer the app could not read.</summary>
     public const string GeneralErrorMessage = "server_general_error";
 
+    /// <summary>The start of every <see cref="requestError"/> text.</summary>
+    public const string RequestErrorPrefix = "[api#error]";
+
     /// <summary>The text of a failed request: its status (0 without a response), body and failure.</summary>
     public static string requestError(ServerRequest request) => string.Format(
         CultureInfo.InvariantCulture,
-        "[api#error] code: {0}, data: response: {1}, error: {2} ",
+        RequestErrorPrefix + " code: {0}, data: response: {1}, error: {2} ",
         request.StatusCode,
         request.BodyText,
         request.Error);
@@ -49,6 +53,14 @@ public sealed partial class ServerAPIEngine
             ? record
             : Failure<T>(GeneralErrorMessage, request.StatusCode);
     }
+
+    /// <summary>
+    /// Whether <paramref name="answer"/> is a failure the app described itself (no answer, a
+    /// transport failure, a refusal without a body) rather than one the server sent: its text is
+    /// for the debug log, not for the player.
+    /// </summary>
+    public static bool IsOwnFailure([NotNullWhen(false)] ResponseModel? answer) =>
+        answer is null || (!answer.success && (string.IsNullOrEmpty(answer.message) || answer.message.StartsWith(RequestErrorPrefix, StringComparison.Ordinal)));
 
     private static T Failure<T>(string message, long code)
         where T : ResponseModel, new() => new() { success = false, message = message, code = code };

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
@@ -57,7 +56,7 @@ internal sealed class UiFactory
     }
 
     /// <summary>A coin amount as shown everywhere: digit grouping of the culture, no decimals.</summary>
-    public static string Coins(int coins) => coins.ToString("n0", CultureInfo.CurrentCulture);
+    public static string Coins(int coins) => I18NManager.Number(coins);
 
     /// <summary>
     /// The root of a scene's interface: a canvas laid out for 2160 units of height (matched by

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Evermoss.Desktop.Rendering;
@@ -32,11 +33,40 @@ public static class GlyphSet
         return [.. set];
     }
 
-    /// <summary>The texts of every phrase table (JSON files) in <paramref name="folder"/>; none when it is missing.</summary>
+    /// <summary>
+    /// The texts of every phrase table (JSON files) in <paramref name="folder"/>, each with the
+    /// symbols of its language's number formats; none when the folder is missing.
+    /// </summary>
     public static IEnumerable<string> PhraseTables(string folder) =>
         Directory.Exists(folder)
-            ? Directory.EnumerateFiles(folder, "*.json").Select(SafeRead)
+            ? Directory.EnumerateFiles(folder, "*.json").SelectMany(file => new[] { SafeRead(file), NumberSymbols(Path.GetFileNameWithoutExtension(file)) })
             : [];
+
+    /// <summary>
+    /// Every character the number formats of <paramref name="language"/> can show besides the
+    /// digits: signs, symbols and separators (French groups digits with U+202F or U+00A0,
+    /// depending on the ICU data).
+    /// </summary>
+    public static string NumberSymbols(string language)
+    {
+        NumberFormatInfo format;
+        try
+        {
+            format = CultureInfo.GetCultureInfo(language).NumberFormat;
+        }
+        catch (CultureNotFoundException)
+        {
+            return "";
+        }
+
+        return string.Concat(
+            [
+                format.NumberGroupSeparator, format.NumberDecimalSeparator, format.NegativeSign, format.PositiveSign,
+                format.CurrencyGroupSeparator, format.CurrencyDecimalSeparator, format.CurrencySymbol,
+                format.PercentGroupSeparator, format.PercentDecimalSeparator, format.PercentSymbol, format.PerMilleSymbol,
+                format.NaNSymbol, format.PositiveInfinitySymbol, format.NegativeInfinitySymbol,
+            ]);
+    }
 
     private static string SafeRead(string file)
     {

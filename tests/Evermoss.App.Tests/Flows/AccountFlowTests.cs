@@ -1,7 +1,10 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.I18n;
+using Evermoss.App.ServerLink;
+using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
+using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 using Evermoss.Wire;
@@ -12,7 +15,23 @@ namespace Evermoss.App.Tests.Flows;
 [Collection(ReferenceServerCollection.Name)]
 public sealed class AccountFlowTests(ReferenceServer server)
 {
-    private static string InProgress => I18NManager.Instance!.getLanguagePhrasePurged("login_in_progress");
+    private static string InProgress => ShippedPhrases.Of("login_in_progress");
+
+    /// <summary>Every language with each failure that brings no words from the server: a refused connection, and a 500 without a body.</summary>
+    public static TheoryData<string, bool> SilentFailures
+    {
+        get
+        {
+            var rows = new TheoryData<string, bool>();
+            foreach (var language in ShippedPhrases.Languages)
+            {
+                rows.Add(language, true);
+                rows.Add(language, false);
+            }
+
+            return rows;
+        }
+    }
 
     [Theory]
     [InlineData("", "secret")]
@@ -27,7 +46,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
 
         Assert.False(panels.Loading.ActiveSelf);
         Assert.Equal(InProgress, panels.Feedback.Text);
-        Assert.Equal(0, device.Scene.Test.Log.Count(Engine.Diagnostics.LogLevel.Line, "/user/login"));
+        Assert.Equal(0, device.Scene.Test.Log.Count(LogLevel.Line, "/user/login"));
     }
 
     [Fact]
@@ -36,7 +55,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         using var device = FlowDevice.Create(server.BaseUrl);
         var panels = LoginPanel(device, "nobody-" + Guid.NewGuid().ToString("N")[..6], "wrong");
 
-        var refused = I18NManager.Instance!.getLanguagePhrasePurged("wrong_credentials");
+        var refused = ShippedPhrases.Of("wrong_credentials");
 
         device.Gui.ButtonUserLoginTapped();
         device.RunUntil(() => panels.Feedback.Text != InProgress, "the login answer");
@@ -53,10 +72,28 @@ public sealed class AccountFlowTests(ReferenceServer server)
     }
 
     [Theory]
-    [InlineData("", null)]
+    [MemberData(nameof(SilentFailures))]
+    public void A_login_that_fails_without_the_servers_words_shows_the_general_phrase_in_the_games_language(string language, bool refused)
+    {
+        using var endpoint = new RawHttpEndpoint(CannedAnswer.Empty(500));
+        using var device = FlowDevice.Create(refused ? RawHttpEndpoint.RefusingBaseUrl() : endpoint.BaseUrl);
+        device.Speak(language);
+        var inProgress = ShippedPhrases.Of("login_in_progress", language);
+        var panels = LoginPanel(device, "tigli", "secret");
+
+        device.Gui.ButtonUserLoginTapped();
+        device.RunUntil(() => panels.Feedback.Text != inProgress, "the login answer");
+
+        Assert.Equal(ShippedPhrases.Of("server_general_error", language), panels.Feedback.Text);
+        // The details stay in the debug log.
+        Assert.Equal(1, device.Scene.Test.Log.Count(LogLevel.Warning, ServerAPIEngine.RequestErrorPrefix + " code: " + (refused ? "0" : "500")));
+    }
+
+    [Theory]
+    [InlineData("", "server_general_error")]
     [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200}", "server_general_error")]
     [InlineData("{\"success\":true,\"message\":\"ok\",\"code\":200,\"user\":{\"username\":\"tigli\",\"token\":\"\"}}", "server_general_error")]
-    public void A_login_answered_without_an_account_says_so_and_keeps_the_local_cemetery(string body, string? phraseId)
+    public void A_login_answered_without_an_account_says_so_and_keeps_the_local_cemetery(string body, string phraseId)
     {
         using var endpoint = new RawHttpEndpoint(body == "" ? CannedAnswer.Empty(200) : CannedAnswer.Json(200, body));
         using var device = FlowDevice.Create(endpoint.BaseUrl);
@@ -67,7 +104,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         device.RunUntil(() => panels.Feedback.Text != InProgress, "the login answer");
         device.Scene.Frames(10);
 
-        Assert.Equal(phraseId is null ? "ERRORE DI LOGIN" : I18NManager.Instance!.getLanguagePhrasePurged(phraseId), panels.Feedback.Text);
+        Assert.Equal(ShippedPhrases.Of(phraseId), panels.Feedback.Text);
         Assert.Null(device.Player.GetUserToken());
         Assert.Single(device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs);
         Assert.False(device.InStartScene);
@@ -92,7 +129,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         device.Gui.ButtonClick_DeletePlayer();
         device.RunUntil(() => panels.Feedback.Text != "", "the deletion answer");
 
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("cemetery_was_deleted"), panels.Feedback.Text);
+        Assert.Equal(ShippedPhrases.Of("cemetery_was_deleted"), panels.Feedback.Text);
         Assert.False(panels.Confirmation.ActiveSelf);
         Assert.True(panels.Continue.ActiveSelf);
         Assert.False(File.Exists(Path.Combine(device.DataFolder, "picture-photoholder-gone.png")));
@@ -123,7 +160,7 @@ public sealed class AccountFlowTests(ReferenceServer server)
         device.Gui.ButtonClick_DeletePlayer();
         device.RunUntil(() => panels.Feedback.Text != "", "the deletion answer");
 
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("deletion_error_occurred"), panels.Feedback.Text);
+        Assert.Equal(ShippedPhrases.Of("deletion_error_occurred"), panels.Feedback.Text);
         Assert.True(panels.Confirmation.ActiveSelf);
         Assert.False(panels.Continue.ActiveSelf);
         Assert.Single(device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs);

@@ -1,5 +1,6 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.I18n;
 using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
 using Evermoss.App.Tests.Gui;
@@ -47,6 +48,13 @@ internal sealed class FlowDevice : IDisposable
 
     /// <summary>A fresh device showing the cemetery name panel.</summary>
     public static FlowDevice Create(string apiBaseUrl) => new(GuiScene.Create(), apiBaseUrl);
+
+    /// <summary>Switches the game to <paramref name="language"/>, as the preferences panel does.</summary>
+    public void Speak(string language)
+    {
+        AppConfigurationManager.Instance!.ChangeAppLanguage(language);
+        I18NManager.Instance!.UpdateCurrentLanguage();
+    }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, then a few more.</summary>
     public void RunUntil(Func<bool> done, string what)

@@ -183,7 +183,7 @@ public sealed class GuiEngineConfigurationTests
         gui.SelectedMaterialeBase("marble");
 
         Assert.Equal(expected, scene.Player.GetCoinsBalance());
-        Assert.Equal(expected.ToString("n0", System.Globalization.CultureInfo.CurrentCulture), gui.coinsText!.Text);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), gui.coinsText!.Text);
         Assert.Equal("marble", scene.Tomb.tombBase!.getMaterialName(0));
         Assert.Equal("marble", scene.Element(gui.baseTomba).GetComponent<MeshRenderer>()!.Material!.Name);
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Evermoss.App.Ambience;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.I18n;
 using Evermoss.App.Maintenance;
 using Evermoss.Engine.Diagnostics;
 
@@ -130,19 +131,26 @@ public sealed class GuiEngineStateTests
         Assert.Same(flowers.GetComponent<ItemManager>(), gui.currentItemManagerSelected);
     }
 
-    [Fact]
-    public void The_coin_balance_shows_with_the_culture_digit_grouping()
+    [Theory]
+    [InlineData("de", "en-US", "1.500")]
+    [InlineData("fr", "de-DE", "1\u202F500")]
+    [InlineData("en", "fr-FR", "1,500")]
+    [InlineData("it", "fr-FR", "1.500")]
+    [InlineData("en", "de-DE", "1,500")]
+    public void The_coin_balance_follows_the_games_language_whatever_the_computers_locale(string language, string computer, string expected)
     {
         using var scene = GuiScene.Create();
         var previous = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("it-IT");
-            scene.Player.UpdateCoins(1_000_000 - scene.Player.GetCoinsBalance());
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(computer);
+            AppConfigurationManager.Instance!.ChangeAppLanguage(language);
+            I18NManager.Instance!.UpdateCurrentLanguage();
+            scene.Player.UpdateCoins(1500 - scene.Player.GetCoinsBalance());
 
             scene.Gui.UpdateCoinsBalanceGUI();
 
-            Assert.Equal("1.000.000", scene.Gui.coinsText!.Text);
+            Assert.Equal(expected, scene.Gui.coinsText!.Text);
         }
         finally
         {

@@ -1,11 +1,9 @@
-using System.Text.Json;
-
 namespace Evermoss.App.Tests.I18n;
 
 /// <summary>The five phrase files hold every id the app asks for, each in its own language.</summary>
 public sealed class TranslationCompletenessTests
 {
-    public static readonly TheoryData<string> Languages = new(["it", "es", "de", "en", "fr"]);
+    public static readonly TheoryData<string> Languages = new(ShippedPhrases.Languages);
 
     private static readonly Lazy<SortedSet<string>> Ids = new(TranslationIdCollector.All);
 
@@ -50,10 +48,5 @@ public sealed class TranslationCompletenessTests
         Assert.True(copied.Count == 0, language + ".json keeps English texts for: " + string.Join(", ", copied));
     }
 
-    private static Dictionary<string, string> Table(string language)
-    {
-        var file = Path.Combine(TranslationIdCollector.RepositoryRoot, "assets", "readonly", "i18n", language + ".json");
-        using var document = JsonDocument.Parse(File.ReadAllText(file));
-        return document.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString() ?? "", StringComparer.Ordinal);
-    }
+    private static IReadOnlyDictionary<string, string> Table(string language) => ShippedPhrases.Table(language);
 }

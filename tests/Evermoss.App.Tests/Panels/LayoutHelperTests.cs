@@ -90,7 +90,7 @@ public sealed class LayoutHelperTests : IDisposable
     }
 
     [Fact]
-    public void The_purchase_price_uses_the_culture_grouping_without_decimals()
+    public void The_purchase_price_uses_the_grouping_of_the_games_language_without_decimals()
     {
         var buyer = new SceneObject("Buy", test.World).AddComponent<PanelBuyManager>();
         buyer.priceText = new SceneObject("Price", test.World).AddComponent<TextLabel>();
@@ -105,6 +105,7 @@ public sealed class LayoutHelperTests : IDisposable
             CultureInfo.CurrentCulture = culture;
         }
 
-        Assert.Equal("1.000.000", buyer.priceText.Text);
+        // The game speaks English here; the computer's Italian grouping must not leak in.
+        Assert.Equal("1,000,000", buyer.priceText.Text);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Evermoss.Desktop.Input;
 using Evermoss.Desktop.Rendering;
 
@@ -31,6 +32,22 @@ public class TextHelpersTests
         Assert.Equal(codepoints.Order(), codepoints);
         Assert.DoesNotContain('\n', codepoints);
         Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("it")]
+    [InlineData("es")]
+    [InlineData("de")]
+    [InlineData("en")]
+    [InlineData("fr")]
+    public void The_font_gets_every_character_the_numbers_of_each_shipped_language_can_show(string language)
+    {
+        var codepoints = GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(AppContext.BaseDirectory, "assets", "readonly", "i18n")));
+        var culture = CultureInfo.GetCultureInfo(language);
+        var shown = string.Concat(1500.ToString("n0", culture), (-1234567.5).ToString("n1", culture), 0.25.ToString("p0", culture));
+
+        // French groups digits with U+202F, which no phrase holds.
+        Assert.All(shown.EnumerateRunes(), rune => Assert.Contains(rune.Value, codepoints));
     }
 
     [Fact]

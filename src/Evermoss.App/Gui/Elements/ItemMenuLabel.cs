@@ -1,4 +1,3 @@
-using System.Globalization;
 using Evermoss.App.I18n;
 using Evermoss.App.Maintenance;
 using Evermoss.Engine.Core;
@@ -30,7 +29,7 @@ public sealed class ItemMenuLabel : Component
     public string CurrentText() => Kind switch
     {
         ItemMenuLabelKind.State => Phrase(StatePhraseId()),
-        ItemMenuLabelKind.Price => PriceNow().ToString("n0", CultureInfo.CurrentCulture),
+        ItemMenuLabelKind.Price => I18NManager.Number(PriceNow()),
         _ => Phrase(phrase_id),
     };
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Evermoss.App.I18n;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
@@ -9,12 +9,12 @@ public sealed class PanelBuyManager : Component
 {
     public TextLabel? priceText;
 
-    /// <summary>Shows <paramref name="coins"/> with the culture's digit grouping and no decimals.</summary>
+    /// <summary>Shows <paramref name="coins"/> with the digit grouping of the game's language and no decimals.</summary>
     public void SetPriceTextValue(int coins)
     {
         if (priceText is not null)
         {
-            priceText.Text = coins.ToString("n0", CultureInfo.CurrentCulture);
+            priceText.Text = I18NManager.Number(coins);
         }
     }
 }
