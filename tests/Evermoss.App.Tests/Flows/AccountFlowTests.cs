@@ -4,8 +4,8 @@ using Evermoss.App.I18n;
 using Evermoss.App.ServerLink;
 using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
-using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Core;
+using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.UI;
 using Evermoss.Wire;
 
