@@ -117,11 +117,13 @@ public class AppConfigurationManagerTests
     {
         using var world = new TestWorld();
         var settings = AppConfigurationManager.Instance!;
-        world.Log.Clear();
+        // A text the live settings would never write: any save replaces it.
+        const string Marker = "{\"appLanguage\":\"en\",\"soundFxEnabled\":false}";
+        File.WriteAllText(SettingsFile(world), Marker);
 
         settings.ChangeAppLanguage("en");
 
-        Assert.Equal(0, world.Log.Count(LogLevel.Line, "Saving configuration file: "));
+        Assert.Equal(Marker, File.ReadAllText(SettingsFile(world)));
     }
 
     [Fact]

@@ -68,6 +68,31 @@ public sealed class SyncFaultTests
         Assert.Equal(answer == "200 undecipherable with user" ? [EarlierCopyReason.ServerUnreadable] : [], EarlierCopies.List().Select(c => c.reason));
     }
 
+    [Theory]
+    [InlineData("401 token expired")]
+    [InlineData("404 empty")]
+    [InlineData("500 empty")]
+    [InlineData("refused")]
+    public void A_refused_upload_leaves_the_cemetery_marked_and_the_next_general_view_sends_it_again(string answer)
+    {
+        using var endpoint = new RawHttpEndpoint(Answer(answer));
+        using var device = FlowDevice.Create(answer == "refused" ? RawHttpEndpoint.RefusingBaseUrl() : endpoint.BaseUrl);
+        device.Player.SaveUser(new UserModel { username = "tigli", token = "a1b2c3" });
+        device.Player.ConfigurationFullUpdate(Cemeteries.With(1, Picture));
+        device.Player.playerConfigUploaded = false;
+        var log = device.Scene.Test.Log;
+
+        for (int upload = 1; upload <= 2; upload++)
+        {
+            device.Gui.ButtonClickChangeStatus("VistaTombaGenerale");
+            // The outcome, not a moment: wait until this upload's own answer has been handled.
+            device.RunUntil(() => log.Count(LogLevel.Line, "ERRORE DI SALVATAGGIO CONFIGURAZIONE SU INTERNET") == upload, "the answer to upload " + upload);
+            Assert.False(device.Player.playerConfigUploaded, "upload " + upload);
+        }
+
+        Assert.Equal(2, log.Count(LogLevel.Line, "[api] PUT "));
+    }
+
     [Fact]
     public void An_undecipherable_server_copy_is_kept_as_it_came_before_the_local_one_overwrites_it()
     {

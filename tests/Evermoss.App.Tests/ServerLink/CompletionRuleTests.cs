@@ -35,24 +35,23 @@ public sealed class CompletionRuleTests : IDisposable
     }
 
     [Theory]
-    [InlineData("CreateUserByNickName", 500, "text/html", Html, "server_general_error", 500)]
-    [InlineData("CreateUserByNickName", 200, "text/plain", "not json", "server_general_error", 0)]
-    [InlineData("CreateUserByNickName", 200, null, "", "server_general_error", 0)]
-    [InlineData("UserLogin", 500, "text/html", Html, "server_general_error", 500)]
-    [InlineData("GetServerConfig", 200, "text/plain", "not json", "server_general_error", 200)]
-    [InlineData("GetUserConfig", 200, "application/json", "[1,2]", "server_general_error", 200)]
-    [InlineData("GetTombPicture", 500, "text/html", Html, "[api#error] code: 500, data: response: " + Html + ", error: HTTP/1.1 500 Internal Server Error ", 500)]
-    [InlineData("DeleteUser", 404, null, "", "[api#error] code: 404, data: response: , error: HTTP/1.1 404 Not Found ", 404)]
-    [InlineData("UserLogin", 401, null, "", "[api#error] code: 401, data: response: , error: HTTP/1.1 401 Unauthorized ", 401)]
-    public void An_answer_without_a_readable_record_gives_a_failure_record(string operation, int status, string? contentType, string body, string message, long code)
+    [InlineData("CreateUserByNickName", 500, "text/html", Html, "server_general_error", 500, 1)]
+    [InlineData("CreateUserByNickName", 200, "text/plain", "not json", "server_general_error", 0, 1)]
+    [InlineData("CreateUserByNickName", 200, null, "", "server_general_error", 0, 1)]
+    [InlineData("UserLogin", 500, "text/html", Html, "server_general_error", 500, 1)]
+    [InlineData("GetServerConfig", 200, "text/plain", "not json", "server_general_error", 200, 1)]
+    [InlineData("GetUserConfig", 200, "application/json", "[1,2]", "server_general_error", 200, 1)]
+    [InlineData("GetTombPicture", 500, "text/html", Html, "[api#error] code: 500, data: response: " + Html + ", error: HTTP/1.1 500 Internal Server Error ", 500, 0)]
+    [InlineData("DeleteUser", 404, null, "", "[api#error] code: 404, data: response: , error: HTTP/1.1 404 Not Found ", 404, 0)]
+    [InlineData("UserLogin", 401, null, "", "[api#error] code: 401, data: response: , error: HTTP/1.1 401 Unauthorized ", 401, 0)]
+    public void An_answer_without_a_readable_record_gives_a_failure_record(string operation, int status, string? contentType, string body, string message, long code, int errors)
     {
         endpoint.Answer = CannedAnswer.Text(status, contentType ?? "text/plain", body) with { ContentType = contentType };
         var world = World(endpoint.BaseUrl);
 
         AssertFailure(world.Call<ResponseModel?>(done => Operations.Start(world, operation, done)), message, code);
-        // Only bodies that are there and cannot be read are worth an error line.
-        bool unreadable = body.Length > 0 && operation != "GetTombPicture" || operation == "CreateUserByNickName";
-        Assert.Equal(unreadable ? 1 : 0, world.Log.Lines(LogLevel.Error).Count);
+        // Only bodies that are there and cannot be read are worth an error line (the creation logs its own).
+        Assert.Equal(errors, world.Log.Lines(LogLevel.Error).Count);
     }
 
     [Theory]

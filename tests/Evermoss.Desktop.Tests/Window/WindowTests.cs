@@ -140,7 +140,8 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         var day = new Screenshot(FileIn("day.png"));
         var night = new Screenshot(FileIn("night.png"));
         Assert.True(day.Brightness() > night.Brightness() + 25, $"day {day.Brightness():0} vs night {night.Brightness():0}");
-        Assert.True(new Screenshot(FileIn("menu.png")).DifferenceTo(night) > 1, "the menu did not show");
+        double menuChange = new Screenshot(FileIn("menu.png")).DifferenceTo(night);
+        Assert.True(menuChange > 100, $"the menu did not show (difference {menuChange:0.00})");
     }
 
     [Fact]
@@ -183,7 +184,8 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         var before = new Screenshot(FileIn("before.png"));
         var after = new Screenshot(FileIn("after.png"));
         Assert.True(before.Share(p => p.r > 200 && p.g > 140 && p.b < 90, 490, 620, 300, 60) > 0.5, "the amber button is not where the layout put it");
-        Assert.True(Math.Abs(before.Brightness(540, 630, 200, 45) - after.Brightness(540, 630, 200, 45)) > 1);
+        double change = before.DifferenceTo(after, 540, 630, 200, 45);
+        Assert.True(change > 10, $"the caption did not change (difference {change:0.00})");
     }
 
     [Fact]

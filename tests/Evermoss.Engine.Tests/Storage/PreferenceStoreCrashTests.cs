@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Storage;
@@ -14,6 +15,9 @@ public class PreferenceStoreCrashTests
 {
     private const int Kills = 200;
 
+    /// <summary>Replays a run: the failure message names the seed to put here.</summary>
+    private const string SeedVariable = "EVERMOSS_CRASH_SEED";
+
     private static readonly Dictionary<string, object> ContentA = Content(1, 'a', 3000, "onlyA", "left");
 
     private static readonly Dictionary<string, object> ContentB = Content(2, 'b', 3500, "onlyB", 7);
@@ -23,7 +27,9 @@ public class PreferenceStoreCrashTests
     {
         using var test = new TestWorld();
         int workers = Math.Clamp(Environment.ProcessorCount, 2, 8);
-        int seed = Environment.TickCount;
+        int seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int given)
+            ? given
+            : Environment.TickCount;
         string contents = Path.Combine(test.DataFolder, "contents.json");
         await File.WriteAllTextAsync(contents, JsonSerializer.Serialize(new[] { ContentA, ContentB }));
 
@@ -35,13 +41,14 @@ public class PreferenceStoreCrashTests
             for (int kill = w; kill < Kills; kill += workers)
             {
                 await RunAndKill(prefs, contents, TimeSpan.FromMilliseconds(random.Next(5, 61)));
+                string where = $"{SeedVariable}={seed}, worker {w}, kill {kill}";
                 using (test.World.Enter())
                 {
-                    AssertOneWholeContent(new PreferenceStore(prefs), $"seed {seed}, worker {w}, kill {kill}");
+                    AssertOneWholeContent(new PreferenceStore(prefs), where);
                 }
 
-                Assert.False(File.Exists(prefs + PreferenceStore.DamagedSuffix));
-                Assert.True(Directory.GetFiles(folder, "*" + AtomicFile.TemporarySuffix).Length <= 1);
+                Assert.False(File.Exists(prefs + PreferenceStore.DamagedSuffix), where);
+                Assert.True(Directory.GetFiles(folder, "*" + AtomicFile.TemporarySuffix).Length <= 1, where);
             }
         }));
         await Task.WhenAll(runs);
