@@ -61,7 +61,8 @@ public class CemeterySceneryBuilderTests
         var root = CemeterySceneryBuilder.Build(world.World, parent: null);
         var renderers = root.GetComponentsInChildren<MeshRenderer>().ToList();
 
-        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 1000, 40000);
+        // About 21,700 today: a lost part (the trees, the wall) falls below the range, a runaway mesh goes over it.
+        Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 17_000, 26_000);
         Assert.InRange(renderers.Count, 1, 120);
         var cypresses = renderers.Single(r => r.Name == "Cypresses").Mesh!;
         var crowns = renderers.Single(r => r.Name == "Tree crowns").Mesh!;
