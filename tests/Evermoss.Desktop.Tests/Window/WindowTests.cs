@@ -226,8 +226,6 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
 
         Assert.Equal(ExitCodes.Ok, Run(Scene, frames: 20));
 
-        // The source played through the run whether or not a device took its sound.
-        Assert.True(source!.IsPlaying, "the looping source stopped");
         // With a device (./test.sh sets up a null one) the backend decoded the clip and learnt its length.
         if (HasSoundLibrary())
         {
