@@ -15,8 +15,8 @@ public sealed partial class GuiSceneComposer
 {
     private const float HeaderHeight = 120f;
     private const float HeaderButtonWidth = 340f;
-    private const float CardWidth = 320f;
-    private const float CardHeight = 300f;
+    private const float CardWidth = 400f;
+    private const float CardHeight = 320f;
     private const float SwatchSide = 120f;
     private const float MaterialRowHeight = 200f;
     private const float MaterialSetRowHeight = 290f;

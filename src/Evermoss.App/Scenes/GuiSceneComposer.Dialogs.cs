@@ -120,7 +120,8 @@ public sealed partial class GuiSceneComposer
     /// <summary>The dialog box, below the screen until it slides up; drawn over everything else.</summary>
     private void BuildToast()
     {
-        // The dim shows while the box does, just beneath it, and takes the pointer from what is below.
+        // The dim shows while the box is on the screen (not while it waits shown below the edge),
+        // just beneath it, and takes the pointer from what is below.
         var dim = ui.Backdrop("ToastBackdrop", root).Hidden();
         var panel = ui.Node("ToastManager", root).At(new Vector2(0.5f, 0f), UiStyle.CardMaxWidth, ToastHeight, 0f, -350f, new Vector2(0.5f, 0.5f)).Responsive(UiStyle.CardMaxWidth);
         ui.Paint(panel, UiStyle.OpaquePanel, UiStyle.PanelRadius);
@@ -140,7 +141,7 @@ public sealed partial class GuiSceneComposer
         }
 
         panel.BackTo(() => (toast.cancelButton!.ActiveSelf ? toast.cancelButton : toast.okButton)!.GetComponent<Button>()!.Click(), BackLayer.Dialog);
-        ShowWhile(root, dim, () => panel.Object.ActiveSelf);
+        ShowWhile(root, dim, () => panel.Object.ActiveSelf && panel.Rect.ScreenRect.YMax > 0f);
         panel.Hidden();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.Maintenance;
 using Evermoss.App.Ui;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
@@ -32,11 +33,14 @@ public sealed partial class GuiSceneComposer
         cemetery.RectTransform.SizeDelta = Vector2.Zero;
         cemetery.SceneObject.AddComponent<LiveLabel>().source = () => PlayerManager.Instance?.playerConfig?.cemeteryName ?? "";
         var tombName = ui.Text(titles, "TombNameText", "", UiStyle.TitleSize);
+
+        // A long name takes a second line at a smaller size before it is cut short.
+        tombName.MinFontSize = UiStyle.MinimumTextSize;
         tombName.RectTransform!.AnchorMin = Vector2.Zero;
         tombName.RectTransform.AnchorMax = new Vector2(1f, 0.6f);
         tombName.RectTransform.SizeDelta = Vector2.Zero;
 
-        gui.coinsText = CoinsPill(top, "Coins");
+        gui.coinsText = CoinsPill(top, "Coins", below: true);
         var more = ui.Button(top, "ButtonMore", "menu", ToggleMainMenu);
         ui.NodeOf(more).At(new Vector2(1f, 0.5f), MenuButtonWidth, 130f, -(CoinsPillWidth + 60f));
         BuildTombSwitch(view);
@@ -148,6 +152,8 @@ public sealed partial class GuiSceneComposer
         });
         ui.NodeOf(close).At(new Vector2(1f, 0.5f), 300f, 110f, -20f);
         floating.BackTo(close, BackLayer.Menu);
+        var above = holder.Add<KeepAbove>();
+        (above.tag, above.below) = (MaintenanceParts.MenuTag, floating.Rect);
         floating.Hidden();
         gui.manutenzioneFloatingMenus = [floating.Object];
         ShowWhile(holder, floating, () => gui.currentItemManagerSelected is not null || gui.currentCandleConsumptionSelected is not null);
@@ -162,12 +168,16 @@ public sealed partial class GuiSceneComposer
         name.Bold = true;
         name.RectTransform!.Stretch(50f, 0f, CoinsPillWidth + 60f, 0f);
         tombNameTexts.Add(name);
-        var coins = CoinsPill(strip, "ConfigCoins");
-        coins.SceneObject.AddComponent<LiveLabel>().source = () => UiFactory.Coins(PlayerManager.Instance?.playerConfig?.coins_balance?.amount ?? 0);
+        CoinsPill(strip, "ConfigCoins", below: false);
     }
 
-    /// <summary>A rounded pill at the right of a bar with the coin icon and the balance label.</summary>
-    private TextLabel CoinsPill(UiNode bar, string name)
+    private static int Balance() => PlayerManager.Instance?.playerConfig?.coins_balance?.amount ?? 0;
+
+    /// <summary>
+    /// A rounded pill at the right of a bar with the coin icon and the balance label, which follows
+    /// every change at once; the change itself shows briefly beside it, <paramref name="below"/> or above.
+    /// </summary>
+    private TextLabel CoinsPill(UiNode bar, string name, bool below)
     {
         var pill = ui.Node(name, bar).At(new Vector2(1f, 0.5f), CoinsPillWidth, 120f, -30f);
         ui.Paint(pill, UiStyle.Control, 60f).RaycastTarget = false;
@@ -176,6 +186,14 @@ public sealed partial class GuiSceneComposer
         amount.Bold = true;
         amount.Color = UiStyle.Accent;
         amount.RectTransform!.Stretch(120f, 0f, 34f, 0f);
+        amount.SceneObject.AddComponent<LiveLabel>().source = () => UiFactory.Coins(Balance());
+
+        var change = ui.Text(pill, name + "Change", "", UiStyle.BodySize, Alignment.MiddleRight);
+        change.Bold = true;
+        change.Color = UiStyle.Accent;
+        ui.NodeOf(change).At(new Vector2(1f, below ? 0f : 1f), CoinsPillWidth, 80f, -34f, below ? -50f : 50f, new Vector2(1f, 0.5f)).Hidden();
+        var shown = pill.Add<CoinChange>();
+        (shown.balance, shown.label) = (Balance, change);
         return amount;
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class GuiSceneComposer
     public const string TombButtonTemplatePath = "scenes/tomb_button";
 
     private const float ListCardWidth = 1100f;
+    private const float TombButtonWidth = 960f;
     private const float ListHeaderHeight = 400f;
     private const float ListFooterHeight = 380f;
 
@@ -45,7 +46,7 @@ public sealed partial class GuiSceneComposer
         content.Rect.Pivot = new Vector2(0.5f, 1f);
         content.Rect.SizeDelta = Vector2.Zero;
         var grid = content.Add<GridLayoutGroup>();
-        grid.CellSize = new Vector2(500f, 190f);
+        grid.CellSize = new Vector2(TombButtonWidth, 200f);
         grid.Spacing = new Vector2(0f, 24f);
         grid.FitHeightToContent = true;
         view.Content = content.Rect;

@@ -32,14 +32,9 @@ public sealed partial class StartSceneComposer
     {
         this.world = world;
         ui = new UiFactory(world);
-        var canvasObject = new SceneObject(GuiRootName, world);
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.MatchWidthOrHeight = 1f;
-        canvasObject.AddComponent<CanvasManager>().canvasScaler = scaler;
-        root = new UiNode(ui, canvasObject);
-        manager = canvasObject.AddComponent<PanelStartManager>();
-        manager.mainGui = canvasObject;
+        root = ui.Canvas(GuiRootName);
+        manager = root.Add<PanelStartManager>();
+        manager.mainGui = root.Object;
     }
 
     /// <summary>Registers the scene with the world.</summary>

@@ -68,6 +68,7 @@ internal sealed class UiFactory
         canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
         scaler.MatchWidthOrHeight = 1f;
+        scaler.MinimumFontSize = UiStyle.MinimumTextSize;
         canvasObject.AddComponent<CanvasManager>().canvasScaler = scaler;
         return new UiNode(this, canvasObject);
     }
@@ -130,7 +131,7 @@ internal sealed class UiFactory
         label.Alignment = align;
         label.Color = UiStyle.Text;
         label.BestFit = true;
-        label.MinFontSize = size * 0.6f;
+        label.MinFontSize = MathF.Max(UiStyle.MinimumTextSize, size * 0.8f);
         label.Bold = size >= UiStyle.TitleSize;
         return label;
     }
@@ -284,7 +285,7 @@ internal sealed class UiFactory
         // Without a picture the name takes the card's upper part.
         var title = Text(face, "Name", "", UiStyle.SmallSize, Alignment.MiddleCenter);
         ShowCatalogueName(title, entry);
-        title.MinFontSize = 28f;
+        title.MinFontSize = UiStyle.MinimumTextSize;
         float nameHeight = picture is null ? height * 0.6f : height * 0.3f;
         title.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(width - 36f, nameHeight), new Vector2(0f, height * 0.17f), new Vector2(0.5f, 0f));
         Price(face, "Price", entry.coins).At(new Vector2(0.5f, 0f), width - 36f, height * 0.15f, 0f, 12f);

@@ -36,6 +36,9 @@ internal static class UiStyle
     public const float BodySize = 50f;
     public const float SmallSize = 44f;
 
+    /// <summary>No text is drawn smaller: about 14 pixels in a 720-pixel-high window.</summary>
+    public const float MinimumTextSize = 42f;
+
     /// <summary>Widest a dialog card grows on a wide screen.</summary>
     public const float CardMaxWidth = 1500f;
 }

@@ -16,6 +16,11 @@ internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vec
     public Vector2? FindClickPoint(string objectName)
     {
         var found = session.World.Find(objectName);
+        if (found is not null)
+        {
+            RevealInScrollViews(found);
+        }
+
         if (found is null || locateOnScreen(found) is not { } point)
         {
             return null;
@@ -36,6 +41,26 @@ internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vec
         }
 
         return point;
+    }
+
+    // A control scrolled out of its list is brought into view first, as a person would scroll to it.
+    private void RevealInScrollViews(SceneObject o)
+    {
+        if (o.GetComponent<RectTransform>() is not { } rect || o.GetComponentInParent<ScrollView>() is null)
+        {
+            return;
+        }
+
+        using (session.World.Enter())
+        {
+            UiLayout.ComputeAll(session.World, session.Screen.Width, session.Screen.Height);
+            for (var t = o.Transform.Parent; t is not null; t = t.Parent)
+            {
+                t.SceneObject.GetComponent<ScrollView>()?.Reveal(rect);
+            }
+
+            UiLayout.ComputeAll(session.World, session.Screen.Width, session.Screen.Height);
+        }
     }
 
     public void InjectPointer(Vector2 position, bool buttonDown) => session.Input.Injected.SetPointer(position, buttonDown);

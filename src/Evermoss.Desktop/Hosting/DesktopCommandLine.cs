@@ -35,9 +35,11 @@ public static class DesktopCommandLine
         };
         var script = new Option<string?>("--script") { Description = "Drive the game by an automation script (click, type, key, drag, wait, frames, advance-clock, screenshot, expect-state).", HelpName = "FILE" };
 
+        var textReport = new Option<string?>("--text-report") { Description = "Write every text the interface drew to FILE, with its pixel size and whether it had to be cut short.", HelpName = "FILE" };
+
         var root = new RootCommand("Evermoss: keep a quiet virtual garden cemetery.")
         {
-            dataDir, apiUrl, window, fullscreen, reset, clockSpeed, screenshot, exitAfter, script, camera,
+            dataDir, apiUrl, window, fullscreen, reset, clockSpeed, screenshot, exitAfter, script, camera, textReport,
         };
         root.SetAction(result => run(new DesktopOptions
         {
@@ -51,6 +53,7 @@ public static class DesktopCommandLine
             ExitAfterFrames = result.GetValue(exitAfter),
             Script = result.GetValue(script),
             Camera = result.GetValue(camera),
+            TextReport = result.GetValue(textReport),
         }));
         return root;
     }

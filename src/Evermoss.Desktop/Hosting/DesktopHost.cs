@@ -55,8 +55,15 @@ public static class DesktopHost
                 ? null
                 : new ScriptRunner(commands, new ScriptBridge(session, session.Renderer.LocateOnScreen), () => started.Elapsed);
             var statistics = FrameStatistics.FromEnvironment();
+            var report = options.TextReport is null ? null : new Ui.TextReport();
+            session.Renderer.TextReport = report;
             int code = new FrameLoop(session, script, statistics).Run();
             statistics?.Write();
+            if (report is not null)
+            {
+                report.Write(options.TextReport!);
+            }
+
             if (signals.Received is { } signal)
             {
                 session.Log.Write(Engine.Diagnostics.LogLevel.Line, $"{signal} received: Evermoss saves and closes.");

@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>An automation script that drives the game through the same input path as a person.</summary>
     public string? Script { get; init; }
 
+    /// <summary>A file the run writes every drawn text to, with its pixel size and whether it had to be cut short.</summary>
+    public string? TextReport { get; init; }
+
     /// <summary>True when the run is driven by a machine: no frame cap, no remembered window size.</summary>
     public bool IsAutomated => ExitAfterFrames is not null || Script is not null;
 }

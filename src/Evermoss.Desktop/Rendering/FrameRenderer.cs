@@ -43,6 +43,13 @@ internal sealed class FrameRenderer : IDisposable
 
     public FontLibrary Fonts { get; }
 
+    /// <summary>When set, every label the interface draws is noted in it.</summary>
+    public Ui.TextReport? TextReport
+    {
+        get => ui.Report;
+        set => ui.Report = value;
+    }
+
     /// <summary>Milliseconds the last frame spent drawing and presenting.</summary>
     public double LastRenderMs { get; private set; }
 

@@ -22,6 +22,9 @@ internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
 
     private ControlPainter Controls => controls ??= new ControlPainter(text);
 
+    /// <summary>When set, every drawn label is noted in it.</summary>
+    public TextReport? Report { get; set; }
+
     public void Render(World world, int width, int height, double time)
     {
         drawnLabels.Clear();
@@ -30,6 +33,7 @@ internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
         {
             var rects = UiLayout.Compute(canvas, width, height);
             float scale = canvas.ScaleFactor;
+            text.MinimumFontSize = canvas.SceneObject.GetComponent<CanvasScaler>()?.MinimumFontSize ?? 0f;
             TextField? focused = null;
             Rectangle focusedBox = default;
             foreach (var rect in rects)
@@ -84,7 +88,11 @@ internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
                     break;
                 case TextLabel label:
                     drawnLabels.Add(label);
-                    text.Draw(label, box, scale, StateAlpha(label.EffectiveAlpha, selectable ?? o.GetComponentInParent<Selectable>()));
+                    if (text.Draw(label, box, scale, StateAlpha(label.EffectiveAlpha, selectable ?? o.GetComponentInParent<Selectable>())) is { } layout)
+                    {
+                        Report?.Record(label, layout, box);
+                    }
+
                     break;
             }
         }

@@ -19,6 +19,12 @@ public sealed class CanvasScaler : Component
 
     public float ConstantScaleFactor { get; set; } = 1f;
 
+    /// <summary>
+    /// The smallest size, in canvas units, a label of the canvas is drawn at (0: no floor). Best
+    /// fit stops there, and a text that still does not fit is cut short with "…".
+    /// </summary>
+    public float MinimumFontSize { get; set; }
+
     public float ComputeScaleFactor(float screenWidth, float screenHeight)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)

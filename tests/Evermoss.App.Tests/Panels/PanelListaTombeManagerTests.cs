@@ -102,7 +102,8 @@ public sealed class PanelListaTombeManagerTests
         OpenList(scene);
 
         var grid = scene.Control<GridLayoutGroup>("TombeContent");
-        int margin = (int)(CanvasManager.CScaleDimension.X - 500f) / 2;
+        int margin = (int)(CanvasManager.CScaleDimension.X - grid.CellSize.X) / 2;
+        Assert.True(grid.CellSize.X >= 900f, "a tomb's name needs room on its button");
         Assert.Equal(3840f, CanvasManager.CScaleDimension.X, 1);
         Assert.Equal((margin, margin), ((int)grid.Padding.Left, (int)grid.Padding.Right));
     }

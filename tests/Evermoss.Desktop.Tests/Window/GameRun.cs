@@ -13,7 +13,7 @@ internal sealed class GameRun(RaylibThread raylib) : IDisposable
     public string FileIn(string name) => Path.Combine(Folder, name);
 
     /// <summary>Runs the program on the raylib thread with a test scene (none: the game's own, with its embedded server).</summary>
-    public int Run(Action<World>? scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720", bool useServer = false)
+    public int Run(Action<World>? scene, string? script = null, int? frames = null, string? screenshot = null, string window = "1280x720", bool useServer = false, string? textReport = null)
     {
         string? scriptFile = null;
         if (script is not null)
@@ -32,6 +32,7 @@ internal sealed class GameRun(RaylibThread raylib) : IDisposable
             Script = scriptFile,
             ExitAfterFrames = frames,
             Screenshot = screenshot,
+            TextReport = textReport,
         };
         return raylib.Run(() => DesktopHost.Run(options, scene));
     }
@@ -45,13 +46,21 @@ internal sealed class GameRun(RaylibThread raylib) : IDisposable
 
     public void AssertRuns(int code) => Assert.True(code == ExitCodes.Ok, $"exit code {code}; the log ends:\n{LogTail()}");
 
-    /// <summary>Privacy and terms accepted, as after the start scene.</summary>
+    /// <summary>Privacy and terms accepted, as after the start scene, which also notes the version (no "updated" notice).</summary>
     public void AcceptPrivacy()
     {
         var preferences = new PreferenceStore(Path.Combine(FileIn("data"), PreferenceStore.DefaultFileName));
         preferences.SetString(PlayerManager.PrivacyAcceptedKey, "True");
         preferences.SetString(PlayerManager.TermsAcceptedKey, "True");
+        preferences.SetString(AppConfigurationManager.AppVersionKey, AppConfigurationManager.appVersion);
         preferences.Save();
+    }
+
+    /// <summary>The game starts in <paramref name="language"/> (a phrase table's code).</summary>
+    public void SetLanguage(string language)
+    {
+        Directory.CreateDirectory(FileIn("data"));
+        File.WriteAllText(Path.Combine(FileIn("data"), "appConfig.json"), $$"""{"appLanguage":"{{language}}"}""");
     }
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);

@@ -79,4 +79,71 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
         game.AssertRuns(code);
         Assert.True(setup!.ItemMenuSeen, "the tap on the flowers opened no menu");
     }
+
+    [Fact]
+    public void A_restoration_shows_its_cost_in_the_top_bar_at_once()
+    {
+        game.AcceptPrivacy();
+        CoinWatch? coins = null;
+        var script = $"""
+            {NewCemeteryAndTomb}
+            wait 2
+            advance-clock 50
+            wait 2
+            click soil_chrysanthemums
+            click button_restore
+            frames 20
+            """;
+
+        var furnished = FurnishedScene(_ => { });
+        var code = game.Run(w =>
+        {
+            furnished(w);
+            coins = new SceneObject("Coins", w).AddComponent<CoinWatch>();
+        }, script, useServer: true);
+
+        game.AssertRuns(code);
+        Assert.Equal(coins!.Balance.ToString("n0", System.Globalization.CultureInfo.CurrentCulture), coins.Label);
+        Assert.Contains("\u221210", coins.ChangesShown);
+    }
+
+    [Fact]
+    public void In_portrait_an_items_menu_leaves_the_close_button_of_its_hint_reachable()
+    {
+        game.AcceptPrivacy();
+        TombSetup? setup = null;
+        var script = $"""
+            {NewCemeteryAndTomb}
+            click soil_chrysanthemums
+            frames 5
+            screenshot {game.FileIn("menu.png")}
+            click ButtonCloseItemMenu
+            frames 5
+            """;
+
+        var code = game.Run(FurnishedScene(s => setup = s), script, window: "720x1280", useServer: true);
+
+        // The click waits for the Close button to be pressable where it shows, so it was not covered.
+        game.AssertRuns(code);
+        Assert.True(setup!.ItemMenuSeen);
+        var shot = new Screenshot(game.FileIn("menu.png"));
+        Assert.Equal((720, 1280), (shot.Width, shot.Height));
+    }
+
+    [Fact]
+    public void A_dialog_over_a_control_keeps_a_click_from_reaching_it()
+    {
+        game.AcceptPrivacy();
+        var script = $"""
+            {NewCemeteryAndTomb}
+            click ButtonPreferences
+            click ButtonDeleteCemetery
+            frames 3
+            click ButtonClosePreferences
+            """;
+
+        // The settings' Close button lies under the deletion question: the click cannot reach it.
+        Assert.Equal(ExitCodes.ScriptFailed, game.Run(FurnishedScene(_ => { }), script, useServer: true));
+        Assert.Contains("ButtonClosePreferences", game.LogTail(), StringComparison.Ordinal);
+    }
 }

@@ -55,6 +55,32 @@ public sealed class Screenshot
         return sum / (width * height);
     }
 
+    /// <summary>
+    /// The height in pixels of the tallest run of rows of a region that hold ink: pixels whose
+    /// colour stands clearly apart from the region's usual one (light text on dark, dark on light, amber on grey).
+    /// </summary>
+    public int InkHeight(int x0, int y0, int width, int height)
+    {
+        var pixels = Pixels(x0, y0, width, height).ToList();
+        int Median(Func<Color32, int> channel) => pixels.Select(channel).Order().ElementAt(pixels.Count / 2);
+        var usual = (R: Median(p => p.r), G: Median(p => p.g), B: Median(p => p.b));
+        bool Ink(Color32 p) => Math.Max(Math.Abs(p.r - usual.R), Math.Max(Math.Abs(p.g - usual.G), Math.Abs(p.b - usual.B))) > 80;
+        int run = 0, tallest = 0;
+        for (int y = y0; y < y0 + height; y++)
+        {
+            bool ink = false;
+            for (int x = x0; x < x0 + width && !ink; x++)
+            {
+                ink = Ink(At(x, y));
+            }
+
+            run = ink ? run + 1 : 0;
+            tallest = Math.Max(tallest, run);
+        }
+
+        return tallest;
+    }
+
     private IEnumerable<Color32> Pixels(int x0, int y0, int width, int height)
     {
         width = width < 0 ? Width - x0 : width;

@@ -20,7 +20,6 @@ public sealed class PanelListaTombeManager : Component
     public const string TombShowTag = "button_tomb_show";
     public const string TombConfigTag = "button_tomb_config";
 
-    private const float ColumnWidth = 500f;
     private const float NameFillDelay = 0.05f;
 
     public SceneTemplate? buttonTombaTemplate;
@@ -39,7 +38,7 @@ public sealed class PanelListaTombeManager : Component
 
     private static TombsConfigurationEngine? Tombs => TombsConfigurationEngine.Instance;
 
-    // Centres a column of buttons ColumnWidth units wide.
+    // Centres a column of buttons as wide as the grid's cells.
     protected override void Start() => CentreColumn();
 
     public void SetupGui()
@@ -179,7 +178,7 @@ public sealed class PanelListaTombeManager : Component
             return;
         }
 
-        int margin = (int)(CanvasManager.CScaleDimension.X - ColumnWidth) / 2;
+        int margin = (int)(CanvasManager.CScaleDimension.X - gridLayouGroup.CellSize.X) / 2;
         gridLayouGroup.Padding = gridLayouGroup.Padding with { Left = margin, Right = margin };
     }
 }

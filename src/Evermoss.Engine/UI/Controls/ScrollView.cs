@@ -69,6 +69,33 @@ public sealed class ScrollView : Component
     /// </summary>
     public void ClampContent() => Move(Vector2.Zero);
 
+    /// <summary>
+    /// Scrolls as little as needed for <paramref name="target"/> (a rectangle inside the content) to
+    /// lie wholly in the viewport, or as much of it as the viewport holds. Call after a layout pass.
+    /// </summary>
+    public void Reveal(RectTransform target)
+    {
+        if (!TryRects(out var view, out _))
+        {
+            return;
+        }
+
+        var r = target.CanvasRect;
+        Move(new Vector2(Shift(r.XMin, r.XMax, view.XMin, view.XMax), Shift(r.YMin, r.YMax, view.YMin, view.YMax)));
+        Velocity = Vector2.Zero;
+    }
+
+    // The move that brings [min, max] inside [viewMin, viewMax]; the near edge wins when it is wider.
+    private static float Shift(float min, float max, float viewMin, float viewMax)
+    {
+        if (min < viewMin)
+        {
+            return viewMin - min;
+        }
+
+        return max > viewMax ? MathF.Max(viewMax - max, viewMin - min) : 0f;
+    }
+
     internal void BeginDrag()
     {
         IsDragging = true;
