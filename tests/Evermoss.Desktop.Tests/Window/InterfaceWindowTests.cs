@@ -41,8 +41,10 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
         // Each click below waits for its target to show, so it proves where the key left the game.
         var script = $"""
             click ButtonBeginNaming
+            click NomeCimiteroNativeField
             key Escape
             click ButtonBeginNaming
+            click NomeCimiteroNativeField
             key Escape
             key Escape
             click ButtonQuitStay
