@@ -59,6 +59,8 @@ public sealed partial class GuiEngine
             case { success: false, code: 404, user: not null }:
                 Debug.LogWarning("Non esiste la configurazione sul server per l'utente....");
                 Player.playerConfigUploaded = false;
+                // An account without a cemetery has none of its pictures either (a new account after a restore).
+                StartTask(UploadAllPictures());
                 break;
             default:
                 // Anything else, a success naming neither a cemetery nor a user included, says

@@ -42,9 +42,10 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(preferences.effettiSonoriToggle).Band(670f, UiStyle.ControlHeight);
         preferences.effettiSonoriToggle.OnValueChanged(_ => preferences.ToggleChanged_EffettiSonori());
 
+        BuildEarlierCopies(card, 900f);
         var confirmation = BuildDeletion(card);
         var delete = ui.Button(card, "ButtonDeleteCemetery", "delete_cemetery", () => confirmation.SetActive(true), ButtonKind.Danger);
-        ui.NodeOf(delete).At(new Vector2(0.5f, 1f), 900f, UiStyle.ControlHeight, 0f, -900f);
+        ui.NodeOf(delete).At(new Vector2(0.5f, 1f), 900f, UiStyle.ControlHeight, 0f, -1080f);
 
         preferences.versionText = ui.Text(card, "VersionText", "", UiStyle.SmallSize, Alignment.MiddleCenter);
         preferences.versionText.Color = UiStyle.MutedText;

@@ -58,7 +58,9 @@ public sealed partial class StartSceneComposer
         BuildStartPanel();
         BuildUpdatePanel();
         BuildLoading();
+        BuildRestoreOffer();
         QuitQuestion.Build(ui, root, () => world.Application.Quit());
+        SavingNotice.Build(ui, root);
     }
 
     /// <summary>A deep evening sky that warms towards the horizon, with a few faint stars.</summary>

@@ -109,6 +109,13 @@ internal sealed class DesktopSession : IDisposable
         // The font rasterises and the first scene composes while the window opens.
         var font = FontLibrary.StartRasterizing(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(Paths.ReadOnlyFolder, "i18n"))));
         var preferences = new PreferenceStore(Paths.DataFile(PreferenceStore.DefaultFileName));
+        if (preferences.ReadFailure is { } unreadable)
+        {
+            // The file holds the cemetery and the account: better not to start than to write a new one over it.
+            throw new StartupException(unreadable + ". It holds your cemetery, so the game does not start rather than write over it; "
+                + "make the file readable by this user (or move it away to start afresh) and start again.");
+        }
+
         if (Options.Reset)
         {
             preferences.DeleteAll();

@@ -8,8 +8,10 @@ namespace Evermoss.Engine.Storage;
 /// <summary>
 /// The key-value store of texts and integers. Changes stay in memory until <see cref="Save"/>, which
 /// replaces the one file atomically (see <see cref="AtomicFile"/>). On disk the file is a JSON object
-/// of key → {"s": text} or {"i": integer}. A file that cannot be read as such is moved aside with the
-/// suffix <see cref="DamagedSuffix"/>, reported as a debug error, and the store starts empty.
+/// of key → {"s": text} or {"i": integer}. A file that is not such an object is moved aside with the
+/// suffix <see cref="DamagedSuffix"/> (never over an earlier one), reported as a debug error, and the
+/// store starts empty. A file that exists but cannot be read at all is never written over: the store
+/// says why in <see cref="ReadFailure"/> and saves nothing.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -35,6 +37,12 @@ public sealed class PreferenceStore
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the existing file could not be read (it names the file); none when it was read or absent. While set, nothing is saved.</summary>
+    public string? ReadFailure { get; private set; }
+
+    /// <summary>Why the last save did not reach the disk (it names the file); none after a save that did.</summary>
+    public string? SaveFailure { get; private set; }
 
     /// <summary>The text under <paramref name="key"/>; the default when absent or when the key holds an integer.</summary>
     public string GetString(string key, string defaultValue = "")
@@ -100,12 +108,19 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes every key to the file, replacing it whole. A failure to write is reported as a debug
-    /// error; the values stay in memory and the next save tries again.
+    /// error and kept in <see cref="SaveFailure"/>; the values stay in memory and the next save
+    /// tries again. Nothing is written over a file that could not be read.
     /// </summary>
     public void Save()
     {
         lock (gate)
         {
+            if (ReadFailure is not null)
+            {
+                Debug.LogError($"PreferenceStore.Save(): nothing saved, so as not to write over a file that could not be read. {ReadFailure}");
+                return;
+            }
+
             var buffer = new ArrayBufferWriter<byte>(1024);
             using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             {
@@ -131,9 +146,11 @@ public sealed class PreferenceStore
             try
             {
                 AtomicFile.WriteAllBytes(FilePath, buffer.WrittenSpan);
+                SaveFailure = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                SaveFailure = $"{FilePath} cannot be written: {e.Message}";
                 Debug.LogError($"PreferenceStore.Save() Exception caught: {e.Message}");
             }
         }
@@ -144,6 +161,11 @@ public sealed class PreferenceStore
         byte[] content;
         try
         {
+            if (Directory.Exists(FilePath))
+            {
+                throw new IOException("it is a folder, not a file");
+            }
+
             if (!File.Exists(FilePath))
             {
                 return;
@@ -153,7 +175,8 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"PreferenceStore: cannot read {FilePath}, starting empty: {e.Message}");
+            ReadFailure = $"The preferences file {FilePath} cannot be read: {e.Message}";
+            Debug.LogError($"PreferenceStore: {ReadFailure}. It is left as it is and nothing will be saved.");
             return;
         }
 
@@ -163,16 +186,29 @@ public sealed class PreferenceStore
         }
 
         values.Clear();
-        string aside = FilePath + DamagedSuffix;
+        string aside = FreeAsidePath();
         try
         {
-            File.Move(FilePath, aside, overwrite: true);
+            File.Move(FilePath, aside);
             Debug.LogError($"PreferenceStore: {FilePath} is damaged ({problem}); moved it to {aside} and started empty.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"PreferenceStore: {FilePath} is damaged ({problem}) and could not be moved aside ({e.Message}); started empty.");
+            ReadFailure = $"The preferences file {FilePath} is damaged ({problem}) and could not be moved aside: {e.Message}";
+            Debug.LogError($"PreferenceStore: {ReadFailure}. It is left as it is and nothing will be saved.");
         }
+    }
+
+    // An earlier damaged file keeps its name: each one set aside gets the next free suffix.
+    private string FreeAsidePath()
+    {
+        string aside = FilePath + DamagedSuffix;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = FilePath + DamagedSuffix + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return aside;
     }
 
     private bool TryParse(byte[] content, out string problem)

@@ -52,6 +52,30 @@ public class HostFaultTests
     }
 
     [Fact]
+    public void A_preferences_file_that_cannot_be_read_stops_the_start_with_its_name_and_stays_as_it_was()
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display)
+        {
+            // Without a display the display check ends the start first.
+            return;
+        }
+
+        var data = Directory.CreateTempSubdirectory("evermoss-unreadable").FullName;
+        var prefs = Path.Combine(data, "prefs.json");
+        Directory.CreateDirectory(prefs);
+        var inside = Path.Combine(prefs, "cemetery.json");
+        File.WriteAllText(inside, "{\"Player.Config\":{\"s\":\"everything\"}}");
+        var before = Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Order().ToArray();
+
+        var (code, error) = RunWithDisplay(display, "--data-dir", data, "--exit-after-frames", "1");
+
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.Contains("The preferences file " + prefs + " cannot be read", error);
+        Assert.Equal("{\"Player.Config\":{\"s\":\"everything\"}}", File.ReadAllText(inside));
+        Assert.Equal(before, Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Where(e => !e.StartsWith(Path.Combine(data, "logs"), StringComparison.Ordinal)).Order());
+    }
+
+    [Fact]
     public void A_malformed_script_fails_before_a_window_is_needed()
     {
         var script = Path.GetTempFileName();

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Storage;
 using Evermoss.Testing;
@@ -144,5 +145,84 @@ public class PreferenceStoreTests
 
         Assert.Equal(1, test.Log.Count(LogLevel.Error, "PreferenceStore.Save() Exception caught: "));
         Assert.Equal("v", prefs.GetString("k"));
+        Assert.Contains(blocker, prefs.SaveFailure);
+        File.Delete(blocker);
+        prefs.Save();
+        Assert.Null(prefs.SaveFailure);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_set_aside_beside_the_first()
+    {
+        using var test = new TestWorld();
+        string path = test.Preferences.FilePath;
+        File.WriteAllText(path, "first");
+        _ = new PreferenceStore(path);
+        File.WriteAllText(path, "second");
+
+        _ = new PreferenceStore(path);
+
+        Assert.Equal("first", File.ReadAllText(path + PreferenceStore.DamagedSuffix));
+        Assert.Equal("second", File.ReadAllText(path + PreferenceStore.DamagedSuffix + "-2"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("no read permission")]
+    [UnsupportedOSPlatform("windows")]
+    public void A_file_that_cannot_be_read_is_never_written_over(string kind)
+    {
+        using var test = new TestWorld();
+        string path = Path.Combine(test.DataFolder, "unreadable", PreferenceStore.DefaultFileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        byte[] cemetery = "{\"Player.Config\":{\"s\":\"the whole cemetery\"}}"u8.ToArray();
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(path);
+            File.WriteAllBytes(Path.Combine(path, "inside"), cemetery);
+        }
+        else
+        {
+            File.WriteAllBytes(path, cemetery);
+            File.SetUnixFileMode(path, UnixFileMode.None);
+            if (CanStillRead(path))
+            {
+                // The superuser reads whatever the permissions say: nothing to see here.
+                return;
+            }
+        }
+
+        var prefs = new PreferenceStore(path);
+        prefs.SetString("Player.Config", "a new, empty cemetery");
+        prefs.Save();
+
+        Assert.Contains(path, prefs.ReadFailure);
+        Assert.Equal("", new PreferenceStore(Path.Combine(test.DataFolder, "elsewhere.json")).GetString("Player.Config"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*" + AtomicFile.TemporarySuffix));
+        if (kind == "folder")
+        {
+            Assert.Equal(cemetery, File.ReadAllBytes(Path.Combine(path, "inside")));
+            Assert.Single(Directory.GetFileSystemEntries(path));
+        }
+        else
+        {
+            File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal(cemetery, File.ReadAllBytes(path));
+        }
+
+        Assert.Equal(1, test.Log.Count(LogLevel.Error, "nothing saved, so as not to write over a file that could not be read"));
+    }
+
+    private static bool CanStillRead(string path)
+    {
+        try
+        {
+            File.ReadAllBytes(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }
