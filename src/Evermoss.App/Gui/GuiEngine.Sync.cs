@@ -2,7 +2,6 @@ using System.Collections;
 using Evermoss.App.Core;
 using Evermoss.App.ServerLink;
 using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.Serialization;
 using Evermoss.Wire;
 
 namespace Evermoss.App.Gui;
@@ -81,39 +80,30 @@ public sealed partial class GuiEngine
         }
 
         var chosen = local is null ? net : Player.GetNewerPlayerConfig(net, local);
-        bool differ = local is not null && !SameCemetery(local, net);
-        if (differ && chosen == net)
+        if (local is not null && !CemeteryComparison.SameForThePlayer(local, net))
         {
-            EarlierCopies.Keep(local!, EarlierCopyReason.ReplacedByServer);
-            StartTask(OpenNotice("copy_in_use_title", "copy_in_use_server_message"));
-        }
-        else if (differ)
-        {
-            // The server's copy is overwritten by the upload that follows.
-            EarlierCopies.Keep(net, EarlierCopyReason.ServerOverwritten);
-            Player.playerConfigUploaded = false;
-            StartTask(OpenNotice("copy_in_use_title", "copy_in_use_device_message"));
+            // Whichever copy loses is kept first; when it cannot be, neither copy is replaced.
+            var loser = chosen == net ? local : net;
+            if (EarlierCopies.Keep(loser, chosen == net ? EarlierCopyReason.ReplacedByServer : EarlierCopyReason.ServerOverwritten) is null)
+            {
+                Debug.LogError("GetUserConfigFromNetwork(): the copy that lost could not be kept, so both stay as they are");
+                Player.ConfigurationFullUpdate(local);
+                return;
+            }
+
+            if (chosen == local)
+            {
+                // The local copy goes up at the next general view, over the server's.
+                Player.playerConfigUploaded = false;
+            }
+
+            StartTask(OpenNotice("copy_in_use_title", chosen == net ? "copy_in_use_server_message" : "copy_in_use_device_message"));
         }
 
         Player.ConfigurationFullUpdate(chosen);
         if (chosen == net)
         {
             StartTask(Download_AllPictures(net.tombsConfiguration));
-        }
-    }
-
-    // The counter rises with every store, also of an unchanged cemetery, so it is left out.
-    private static bool SameCemetery(PlayerConfiguration a, PlayerConfiguration b)
-    {
-        long counter = a.modificationsCounter;
-        a.modificationsCounter = b.modificationsCounter;
-        try
-        {
-            return RecordSerializer.ToJson(a) == RecordSerializer.ToJson(b);
-        }
-        finally
-        {
-            a.modificationsCounter = counter;
         }
     }
 

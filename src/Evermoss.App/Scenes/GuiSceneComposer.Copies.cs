@@ -66,7 +66,7 @@ public sealed partial class GuiSceneComposer
         if (restorable)
         {
             var restore = ui.Button(row, "ButtonRestoreCopy_" + copy.sequence, "earlier_copy_restore", () => gui.ButtonClick_RestoreEarlierCopy(copy), ButtonKind.Primary);
-            restore.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(RestoreWidth, UiStyle.ControlHeight - 20f), new Vector2(-RestoreWidth / 2f - 30f, 0f));
+            restore.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(RestoreWidth, UiStyle.ControlHeight - 20f), new Vector2(-40f, 0f));
         }
     }
 }

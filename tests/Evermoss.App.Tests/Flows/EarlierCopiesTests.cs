@@ -1,6 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.Tests.Core;
 using Evermoss.Engine.Diagnostics;
+using Evermoss.Engine.Serialization;
 
 namespace Evermoss.App.Tests.Flows;
 
@@ -63,5 +64,37 @@ public sealed class EarlierCopiesTests
         Assert.Equal(1, test.Log.Count(LogLevel.Warning, "EarlierCopies.Read() Exception caught: "));
         intact.configuration = "not enciphered";
         Assert.Null(EarlierCopies.ReadConfiguration(intact));
+    }
+
+    [Theory]
+    [InlineData("counter", true)]
+    [InlineData("scene pose", true)]
+    [InlineData("rebuild mark", true)]
+    [InlineData("unset zoom shown", true)]
+    [InlineData("tomb name", false)]
+    [InlineData("photo zoom", false)]
+    [InlineData("flowers", false)]
+    [InlineData("coins", false)]
+    public void Copies_differ_only_in_what_the_player_made(string change, bool same)
+    {
+        using var test = AppTestWorld.Create();
+        var a = Cemeteries.With(3, "picture-photoholder-a.png");
+        a.tombsConfiguration!.tombs[0].flowersSoil = new TombElementConfiguration { uuid = "soil-1", initialized = true };
+        a.tombsConfiguration.tombs[0].picture!.zoom = 0f;
+        var b = RecordSerializer.FromJson<PlayerConfiguration>(RecordSerializer.ToJson(a), RecordReadMode.FillAbsent);
+        var tomb = b.tombsConfiguration!.tombs[0];
+        switch (change)
+        {
+            case "counter": b.modificationsCounter += 9; break;
+            case "scene pose": tomb.flowersSoil!.position = new System.Numerics.Vector3(0f, 0.2f, 1f); break;
+            case "rebuild mark": tomb.flowersSoil!.dirty = true; break;
+            case "unset zoom shown": tomb.picture!.zoom = 1f; break;
+            case "tomb name": tomb.name = "Nonno Piero"; break;
+            case "photo zoom": tomb.picture!.zoom = 1.5f; break;
+            case "flowers": tomb.flowersSoil!.uuid = "soil-2"; break;
+            default: b.coins_balance!.amount -= 40; break;
+        }
+
+        Assert.Equal(same, CemeteryComparison.SameForThePlayer(a, b));
     }
 }

@@ -131,6 +131,25 @@ public sealed class SyncFaultTests
         Assert.Equal(1, device.Scene.Test.Log.Count(LogLevel.Error, "EarlierCopies.Keep() Exception caught: "));
     }
 
+    [Fact]
+    public void A_winning_server_copy_replaces_nothing_when_the_local_one_cannot_be_kept()
+    {
+        using var endpoint = new RawHttpEndpoint(CannedAnswer.Empty(500));
+        using var device = FlowDevice.Create(endpoint.BaseUrl);
+        device.Player.SaveUser(new UserModel { username = "tigli", token = "a1b2c3" });
+        var local = Cemeteries.With(4, Picture);
+        device.Player.ConfigurationFullUpdate(local);
+        var text = Utils.EncryptString(Engine.Serialization.RecordSerializer.ToJson(Cemeteries.With(90, null, null)));
+        endpoint.Answer = CannedAnswer.Json(200, "{\"success\":true,\"message\":\"ok\",\"code\":200," + User + ",\"configuration\":\"" + text + "\"}");
+        File.WriteAllBytes(Path.Combine(device.DataFolder, EarlierCopies.FolderName), []);
+
+        device.Synchronise();
+
+        Assert.Equal(local.tombsConfiguration!.tombs[0].uuid, device.Player.ConfigurationGetFromPrefs()!.tombsConfiguration!.tombs.Single().uuid);
+        Assert.True(device.Player.playerConfigUploaded);
+        Assert.Equal(1, device.Scene.Test.Log.Count(LogLevel.Error, "the copy that lost could not be kept"));
+    }
+
     private static CannedAnswer Answer(string name) => name switch
     {
         "500 empty" => CannedAnswer.Empty(500),

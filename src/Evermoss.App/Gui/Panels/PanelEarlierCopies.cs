@@ -53,7 +53,8 @@ public sealed class PanelEarlierCopies : Component
     public string Heading(EarlierCopy copy)
     {
         var kept = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(copy.time), World.Clock.LocalTimeZone);
-        var when = kept.ToString("g", Culture());
+        // Some cultures put a narrow no-break space before AM/PM, which the interface font lacks.
+        var when = kept.ToString("g", Culture()).Replace('\u202F', ' ');
         var name = EarlierCopies.ReadConfiguration(copy)?.cemeteryName;
         return string.IsNullOrEmpty(name) ? when : when + "  ·  " + name;
     }
