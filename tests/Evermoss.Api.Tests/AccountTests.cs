@@ -13,7 +13,8 @@ public class AccountTests(SharedServer shared)
     public async Task Creation_answers_the_account_in_the_games_field_order()
     {
         var nickname = Wire.UniqueNickname();
-        using var response = await _client.PutAsync("usernickname", Wire.Body(Wire.NewUser(nickname)));
+        var sent = Wire.NewUser(nickname);
+        using var response = await _client.PutAsync("usernickname", Wire.Body(sent));
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         using var json = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
@@ -31,7 +32,7 @@ public class AccountTests(SharedServer shared)
         Assert.True(user.user_id > 0);
         Assert.Equal(nickname, user.username);
         Assert.Equal(nickname, user.nickname);
-        Assert.False(string.IsNullOrEmpty(user.device_uuid));
+        Assert.Equal(sent.device_uuid, user.device_uuid);
         Assert.False(string.IsNullOrEmpty(user.token_expiration));
         Assert.False(string.IsNullOrEmpty(user.creation_time));
         Assert.Equal(user.creation_time, user.info!.last_login);

@@ -14,13 +14,16 @@ public class SecurityTests(SharedServer shared)
     {
         var data = new TheoryData<string?, string, string>();
         string?[] keys = [null, "", "ffffffffffffffffffffffffffffffff", TestServer.ApiKey.ToUpperInvariant(), TestServer.ApiKey + "0", TestServer.ApiKey[..^1]];
+        // Every route the server has, the per-user ones included: the key comes before the token.
         foreach (var key in keys)
         {
-            data.Add(key, "GET", "server/config");
-            data.Add(key, "PUT", "usernickname");
+            foreach (var (method, path) in ServerRoutes.KeyChecked)
+            {
+                data.Add(key, method, path);
+            }
         }
+
         data.Add(null, "GET", "no/such/path");
-        data.Add(null, "POST", "user/login");
         return data;
     }
 
