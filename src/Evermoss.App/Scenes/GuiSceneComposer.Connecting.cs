@@ -6,13 +6,16 @@ using Evermoss.Engine.UI;
 namespace Evermoss.App.Scenes;
 
 // The wait for the server's copy of the cemetery: a calm card over everything, which also keeps
-// taps from the panels behind it until the copy to keep is decided.
+// taps and the back key from the panels behind it until the copy to keep is decided; the back key
+// still offers to quit.
 public sealed partial class GuiSceneComposer
 {
     private void BuildConnecting()
     {
         var cover = ui.Node("PanelConnecting", root).Fill().Hidden();
         ui.Paint(cover, new Color(0f, 0f, 0f, 0f), 0f);
+        // Over a panel (a login, a new name) the card needs the dim; the opening view shows plain.
+        ShowWhile(cover, ui.Backdrop("Dim", cover), () => !gui.OpensConnecting);
         var card = ui.Panel("Card", cover).At(new Vector2(0.5f, 0.62f), 1200f, 300f).Responsive(1200f);
         ui.Paint(card, UiStyle.OpaquePanel, UiStyle.PanelRadius);
         var title = ui.Phrase(card, "ConnectingTitle", "connecting_title", UiStyle.TitleSize, Alignment.MiddleCenter);
@@ -20,6 +23,13 @@ public sealed partial class GuiSceneComposer
         var message = ui.Phrase(card, "ConnectingMessage", "connecting_message", UiStyle.BodySize, Alignment.MiddleCenter);
         message.Color = UiStyle.MutedText;
         message.RectTransform!.Stretch(UiStyle.BandSide, 40f, UiStyle.BandSide, 150f);
+        cover.BackTo(
+            () =>
+            {
+                root.Object.GetComponent<BackKey>()?.atTop?.Invoke();
+                return true;
+            },
+            BackLayer.Dialog);
         ShowWhile(root, cover, () => gui.IsConnecting);
     }
 }

@@ -2,6 +2,7 @@ using Evermoss.App.Gui;
 using Evermoss.App.Scenes;
 using Evermoss.App.Tests.Core;
 using Evermoss.App.Tests.ServerLink;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.UI;
 using Evermoss.Wire;
@@ -41,5 +42,30 @@ public sealed class SilentServerTests
         Assert.Equal(1, game.Test.Log.Count(LogLevel.Warning, "/user/***/config: no complete answer within 1 s"));
         game.Click("ButtonTombsList");
         Assert.Equal(GuiStatus.ListaTombe, game.Gui.guiStatus);
+    }
+
+    [Fact]
+    public void While_a_login_waits_for_its_cemetery_the_back_key_only_offers_to_quit()
+    {
+        using var endpoint = new RawHttpEndpoint(new CannedAnswer(200, "application/json", []) { Delivery = AnswerDelivery.Silent });
+        endpoint.Script = request => request.Path == "/user/login"
+            ? CannedAnswer.Json(200, """{"success":true,"message":"","code":200,"user":{"user_id":7,"username":"tigli","token":"a1b2c3"}}""")
+            : endpoint.Answer;
+        using var game = new GameDevice(AppTestWorld.Create(), endpoint.BaseUrl, 5);
+        game.RunUntil(() => game.Shows("panelStart"), "the start panel");
+        game.AcceptAndContinue();
+        game.Click("ButtonBeginNaming");
+        game.Click("ButtonHaveAccount");
+        game.Type("NomeUtenteInputField", "tigli");
+        game.Type("PasswordUtenteInputField", "Magnolia-77");
+        game.Click("ButtonUserLogin");
+        game.RunUntil(() => game.Shows("PanelConnecting"), "the wait for the account's cemetery");
+
+        game.World.FindFirstObjectOfType<BackKey>()!.GoBack();
+        game.Test.Frames(2);
+
+        Assert.True(game.Shows("PanelQuitQuestion"));
+        Assert.True(game.Shows("PanelConnecting"));
+        Assert.Equal(GuiStatus.LoginPanel, game.Gui.guiStatus);
     }
 }
