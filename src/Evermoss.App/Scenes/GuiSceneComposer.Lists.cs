@@ -89,5 +89,6 @@ public sealed partial class GuiSceneComposer
             ("ButtonCancelOptionsTomb", "cancel", manager.ButtonClick_CancelOptionsTomb, ButtonKind.Secondary),
             ("ButtonSaveOptionsTomb", "save", manager.ButtonClick_SaveOptionsTomb, ButtonKind.Primary));
         backdrop.BackTo(backdrop.ButtonNamed("ButtonCancelOptionsTomb"), BackLayer.Dialog);
+        UiFactory.SubmitWith(manager.tombNameInputField, backdrop.ButtonNamed("ButtonSaveOptionsTomb"));
     }
 }

@@ -48,6 +48,7 @@ public sealed partial class GuiSceneComposer
         gui.panelNomeCimiteroTextFeedback = Feedback(inner, "PanelNomeCimiteroTextFeedback", -690f);
         var ok = ui.Button(inner, "ButtonGraveyardNameOk", "create_cemetery", gui.ButtonClick_GraveyardNameOk, ButtonKind.Primary);
         ui.NodeOf(ok).At(new Vector2(0.5f, 0f), 800f, UiStyle.ControlHeight, 0f, 220f);
+        UiFactory.SubmitWith(gui.nomeCimiteroNativeField, ok);
         var login = ui.Button(inner, "ButtonHaveAccount", "have_account", gui.ShowLoginPanel, ButtonKind.Quiet);
         ui.NodeOf(login).At(new Vector2(0.5f, 0f), 800f, 110f, 0f, 70f);
         inner.BackTo(() =>
@@ -70,6 +71,7 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(gui.passwordUtenteInputField).Band(440f, UiStyle.ControlHeight);
         ButtonRow(card, "Buttons", 60f, ("ButtonLoginBack", "back", LeaveLogin, ButtonKind.Secondary), ("ButtonUserLogin", "log_in", gui.ButtonUserLoginTapped, ButtonKind.Primary));
         backdrop.BackTo(backdrop.ButtonNamed("ButtonLoginBack"));
+        UiFactory.SubmitWith(gui.passwordUtenteInputField, backdrop.ButtonNamed("ButtonUserLogin"));
 
         // The answer comes on a card of its own over the dimmed login, which stays out of reach until dismissed.
         var loading = ui.Backdrop("PanelCaricamentoInCorso", backdrop).Hidden();
@@ -112,6 +114,7 @@ public sealed partial class GuiSceneComposer
             ("ButtonTombNameCancel", "cancel", gui.ButtonClick_PanelTombNameCancel, ButtonKind.Secondary),
             ("ButtonTombNameOk", "confirm", gui.ButtonClick_PanelTombNameOk, ButtonKind.Primary));
         backdrop.BackTo(backdrop.ButtonNamed("ButtonTombNameCancel"));
+        UiFactory.SubmitWith(gui.nomeTombaNativeField, backdrop.ButtonNamed("ButtonTombNameOk"));
     }
 
     private void BuildReligion()

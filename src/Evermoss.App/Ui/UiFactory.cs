@@ -190,6 +190,9 @@ internal sealed class UiFactory
         return field;
     }
 
+    /// <summary>Enter in <paramref name="field"/> presses <paramref name="button"/>, as a desktop form does.</summary>
+    public static void SubmitWith(TextField field, Button button) => field.Submitted.AddListener(_ => button.Click());
+
     /// <summary>A switch with its caption to the right of the box the backend draws.</summary>
     public Toggle Toggle(UiNode parent, string name, string phraseId)
     {

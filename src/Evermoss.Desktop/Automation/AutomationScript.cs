@@ -74,7 +74,7 @@ public static class AutomationScript
         }
 
         var argument = verb == ScriptVerb.Type ? rest : rest.Trim();
-        if (argument.Length == 0)
+        if (argument.Length == 0 && verb != ScriptVerb.ListObjects)
         {
             throw new ScriptException($"'{word}' needs an argument.");
         }

@@ -32,4 +32,7 @@ public interface IScriptTarget
 
     /// <summary>The GUI state's name, or none when the game has no GUI controller (yet).</summary>
     string? CurrentState { get; }
+
+    /// <summary>The names of the controls a click or the keyboard can reach now, in keyboard order; the focused one in brackets.</summary>
+    IReadOnlyList<string> ReachableControls();
 }

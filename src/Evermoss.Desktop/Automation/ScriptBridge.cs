@@ -63,6 +63,15 @@ internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vec
         }
     }
 
+    public IReadOnlyList<string> ReachableControls()
+    {
+        using (session.World.Enter())
+        {
+            var events = session.World.EventSystem;
+            return events.KeyboardTargets().Select(c => c == events.KeyboardFocus ? "[" + c.Name + "]" : c.Name).ToList();
+        }
+    }
+
     public void InjectPointer(Vector2 position, bool buttonDown) => session.Input.Injected.SetPointer(position, buttonDown);
 
     public void ReleasePointer() => session.Input.Injected.ReleasePointer();

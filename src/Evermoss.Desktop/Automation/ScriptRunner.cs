@@ -69,6 +69,7 @@ public sealed class ScriptRunner
                 ScriptVerb.Screenshot => Once(() => target.RequestScreenshot(command.Text)),
                 ScriptVerb.ExpectState => ExpectState(command, target),
                 ScriptVerb.Drop => Once(() => target.DropFile(Path.GetFullPath(command.Text))),
+                ScriptVerb.ListObjects => Once(() => Console.Out.WriteLine($"line {command.Line}, {target.CurrentState ?? "no state"}: " + string.Join(", ", target.ReachableControls()))),
                 _ => throw new ScriptException($"{command}: not supported."),
             };
             foreach (var frame in frames)

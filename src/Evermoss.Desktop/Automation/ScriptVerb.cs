@@ -13,4 +13,5 @@ public enum ScriptVerb
     Screenshot,
     ExpectState,
     Drop,
+    ListObjects,
 }

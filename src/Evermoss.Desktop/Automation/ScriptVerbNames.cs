@@ -15,6 +15,7 @@ public static class ScriptVerbNames
         ["screenshot"] = ScriptVerb.Screenshot,
         ["expect-state"] = ScriptVerb.ExpectState,
         ["drop"] = ScriptVerb.Drop,
+        ["list-objects"] = ScriptVerb.ListObjects,
     };
 
     public static IEnumerable<string> Words => ByWord.Keys;

@@ -62,7 +62,25 @@ internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
             Clip(UiLayout.Unclipped, width, height);
         }
 
+        FocusRing(world, height);
         text.Retain(drawnLabels);
+    }
+
+    /// <summary>An amber ring around the control the keyboard works on (a field in editing draws its own).</summary>
+    private static void FocusRing(World world, int height)
+    {
+        if (world.EventSystem.KeyboardFocus is not { RectTransform: { } rect } focus || focus is TextField { IsFocused: true })
+        {
+            return;
+        }
+
+        float scale = rect.Canvas?.ScaleFactor ?? 1f;
+        var box = rect.ScreenRect.ToRaylib(height);
+        float grow = MathF.Max(3f, 12f * scale);
+        var ring = new Rectangle(box.X - grow, box.Y - grow, box.Width + (2 * grow), box.Height + (2 * grow));
+        float radius = ((focus.SceneObject.GetComponent<Image>()?.CornerRadius ?? 0f) * scale) + grow;
+        float roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)), 0f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 8, MathF.Max(2f, 8f * scale), UiPalette.Accent);
     }
 
     private void DrawElement(SceneObject o, Rectangle box, float scale, double time)

@@ -31,6 +31,8 @@ public sealed partial class EventSystem
             scroll.ScrollBy(scroll.Vertical ? new Vector2(0f, -amount) : new Vector2(amount, 0f));
         }
 
+        bool editing = FocusedField is not null;
+        Keyboard(input, editing);
         if (FocusedField is { } field)
         {
             EditFocused(field, input);
@@ -40,6 +42,8 @@ public sealed partial class EventSystem
     /// <summary>The pointer went down at a screen point.</summary>
     public void PointerDown(Vector2 screenPoint)
     {
+        // The pointer takes over from the keyboard: the focus ring goes.
+        KeyboardFocus = null;
         pressPoint = lastPoint = screenPoint;
         var control = ControlAt(screenPoint);
         pressScroll = RaycastAll(screenPoint) is [var top, ..] ? top.SceneObject.GetComponentInParent<ScrollView>() : null;

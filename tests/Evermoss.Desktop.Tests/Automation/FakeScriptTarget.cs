@@ -33,4 +33,6 @@ internal sealed class FakeScriptTarget : IScriptTarget
     public void AdvanceClock(TimeSpan by) => Events.Add($"clock +{by.TotalHours}h");
 
     public void RequestScreenshot(string file) => Events.Add("screenshot " + file);
+
+    public IReadOnlyList<string> ReachableControls() => [.. Shown.Keys];
 }

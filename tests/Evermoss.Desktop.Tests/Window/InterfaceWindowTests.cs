@@ -148,4 +148,159 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
         Assert.Equal(ExitCodes.ScriptFailed, game.Run(FurnishedScene(_ => { }), script, useServer: true));
         Assert.Contains("ButtonClosePreferences", game.LogTail(), StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// From the start panel to a furnished tomb with the keyboard alone: Tab and Shift+Tab to a
+    /// control, Space for the check boxes, Enter to press and to confirm a name, the arrows between
+    /// cards, swatches and the step's Next button.
+    /// </summary>
+    private const string KeyboardJourney = """
+        wait 4
+        key Tab
+        key Space
+        key Tab
+        key Tab
+        key Space
+        key Tab
+        key Tab
+        key Enter
+        expect-state GraveyardName
+        wait 1
+        key Tab
+        key Enter
+        wait 1
+        key Tab
+        type Giardino dei Tigli
+        key Enter
+        expect-state ListaTombe
+        wait 1
+        key Tab
+        key Enter
+        wait 1
+        key Tab
+        type Nonna Lucia
+        key Enter
+        expect-state ConfigLapide
+        wait 1
+        key Tab
+        key Right
+        key Enter
+        frames 3
+        key Down
+        key Enter
+        frames 3
+        key Up
+        key Up
+        key Enter
+        expect-state ConfigBase
+        wait 1
+        key Tab
+        key Enter
+        frames 3
+        key Down
+        key Enter
+        frames 3
+        key Up
+        key Up
+        key Enter
+        expect-state ConfigCopertura
+        wait 1
+        key Tab
+        key Enter
+        frames 3
+        key Down
+        key Down
+        key Enter
+        frames 3
+        key Up
+        key Up
+        key Up
+        key Enter
+        expect-state ConfigPortaFoto
+        wait 1
+        key Tab
+        key Tab
+        key Enter
+        frames 3
+        key Down
+        key Enter
+        frames 3
+        key Up
+        key Up
+        key Enter
+        expect-state ConfigEpigrafe
+        wait 1
+        key Tab
+        key Tab
+        type Lucia
+        key Tab
+        type Bernasconi
+        key shift+Tab
+        key shift+Tab
+        key Enter
+        expect-state ConfigFioriTerra
+        wait 1
+        key Tab
+        key Tab
+        key Enter
+        frames 3
+        key Up
+        key Enter
+        expect-state ConfigVaso
+        wait 1
+        key Tab
+        key Enter
+        frames 3
+        key Down
+        key Enter
+        frames 3
+        key Up
+        key Up
+        key Enter
+        expect-state ConfigFioriVaso
+        wait 1
+        key Tab
+        key Tab
+        key Enter
+        frames 3
+        key Up
+        key Enter
+        expect-state ConfigAccessorio
+        wait 1
+        key Tab
+        key Tab
+        key Enter
+        frames 3
+        key Up
+        key Enter
+        expect-state ConfigPortaLumino
+        wait 1
+        key Tab
+        key Enter
+        frames 3
+        key Down
+        key Enter
+        frames 3
+        key Up
+        key Up
+        key Enter
+        expect-state SceltaReligione
+        wait 1
+        key Tab
+        key Enter
+        expect-state VistaTombaGenerale
+        wait 2
+        """;
+
+    [Fact]
+    public void The_keyboard_alone_takes_a_new_player_from_the_start_panel_to_a_furnished_tomb()
+    {
+        Assert.DoesNotContain("click", KeyboardJourney, StringComparison.Ordinal);
+
+        var code = game.Run(null, KeyboardJourney + "\nscreenshot " + game.FileIn("tomb.png") + "\nframes 1\n");
+
+        game.AssertRuns(code);
+        // The finished tomb stands in the general view, its pale stone in the middle.
+        Assert.True(new Screenshot(game.FileIn("tomb.png")).DistinctColours(500, 150, 280, 400) > 40);
+    }
 }

@@ -68,7 +68,7 @@ public sealed partial class TextField
 
     public void End() => CaretPosition = text.Length;
 
-    /// <summary>Enter: a line break on a multi-line field, the end of the editing on a single line.</summary>
+    /// <summary>Enter: a line break on a multi-line field; on a single line the end of the editing, then <see cref="Submitted"/>.</summary>
     public void Submit()
     {
         if (LineType == TextLineType.MultiLine)
@@ -78,6 +78,7 @@ public sealed partial class TextField
         else
         {
             Blur();
+            Submitted.Invoke(text);
         }
     }
 

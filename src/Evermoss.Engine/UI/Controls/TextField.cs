@@ -17,6 +17,9 @@ public sealed partial class TextField : Selectable
     /// <summary>Raised when editing ends (focus lost, Enter on a single line, Escape), with the text.</summary>
     public UiEvent<string> EndEdit { get; } = new();
 
+    /// <summary>Raised when Enter confirms a single-line field, after <see cref="EndEdit"/>.</summary>
+    public UiEvent<string> Submitted { get; } = new();
+
     /// <summary>The text; setting it drops what the line type and the character limit refuse.</summary>
     public string Text
     {
