@@ -52,6 +52,25 @@ public sealed class EarlierCopiesTests
     }
 
     [Fact]
+    public void A_snapshot_an_earlier_build_kept_is_listed_after_the_newer_copies_and_can_be_read()
+    {
+        using var test = AppTestWorld.Create();
+        var older = Cemeteries.With(31, (string?)null);
+        older.cemeteryName = "Copia vecchia";
+        var text = Utils.EncryptString(RecordSerializer.ToJson(older));
+        Directory.CreateDirectory(EarlierCopies.Folder);
+        File.WriteAllText(Path.Combine(EarlierCopies.Folder, "snapshot-001766650123-000.json"),
+            "{\"time\":1766650123,\"modificationsCounter\":31,\"configuration\":\"" + text + "\"}");
+        var newer = EarlierCopies.Keep(Cemeteries.With(40, (string?)null), EarlierCopyReason.ServerOverwritten)!;
+
+        var copies = EarlierCopies.List();
+
+        Assert.Equal([newer.sequence, 0L], copies.Select(c => c.sequence));
+        Assert.Equal((1766650123L, 31L, EarlierCopyReason.ReplacedByServer), (copies[1].time, copies[1].modificationsCounter, copies[1].reason));
+        Assert.Equal("Copia vecchia", EarlierCopies.ReadConfiguration(copies[1])!.cemeteryName);
+    }
+
+    [Fact]
     public void A_damaged_copy_is_left_out_of_the_list()
     {
         using var test = AppTestWorld.Create();

@@ -23,6 +23,7 @@ public static class EarlierCopies
 
     private const string Prefix = "copy-";
     private const string IncomingPrefix = ".incoming-";
+    private const string OlderBuildPrefix = "snapshot-";
 
     /// <summary>The copies' folder in the current world's data folder.</summary>
     public static string Folder => Path.Combine(World.Current.Paths.DataFolder, FolderName);
@@ -71,6 +72,7 @@ public static class EarlierCopies
             }
         }
 
+        copies.AddRange(OlderBuildCopies());
         return copies;
     }
 
@@ -87,6 +89,33 @@ public static class EarlierCopies
         {
             Debug.LogWarning("EarlierCopies.Read() Exception caught: " + e.Message);
             return null;
+        }
+    }
+
+    // Earlier builds kept a replaced cemetery as a single "snapshot-….json" file, without its
+    // pictures; those are listed after every newer copy and never trimmed.
+    private static IEnumerable<EarlierCopy> OlderBuildCopies()
+    {
+        foreach (var file in Directory.EnumerateFiles(Folder, OlderBuildPrefix + "*.json").Order(StringComparer.Ordinal).Reverse())
+        {
+            EarlierCopy? copy = null;
+            try
+            {
+                copy = RecordSerializer.FromJson<EarlierCopy>(File.ReadAllText(file), RecordReadMode.LeaveAbsent);
+                copy.reason ??= EarlierCopyReason.ReplacedByServer;
+                copy.sequence = 0;
+                copy.pictures = [];
+                copy.Folder = Folder;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or RecordFormatException)
+            {
+                Debug.LogWarning("EarlierCopies.Read() Exception caught: " + e.Message);
+            }
+
+            if (copy is not null)
+            {
+                yield return copy;
+            }
         }
     }
 
