@@ -129,6 +129,8 @@ public class PlayerManagerStorageTests
         Assert.Equal(500, player.playerConfig!.coins_balance!.amount);
         Assert.Equal(1, player.playerConfig.modificationsCounter);
         Assert.Equal(1, world.Log.Count(LogLevel.Error, "\"Player.Config.unreadable\""));
+        var copy = Assert.Single(EarlierCopies.List());
+        Assert.Equal((false, EarlierCopyReason.UnreadableHere, text), (copy.readable, copy.reason, copy.configuration));
         using var restarted = world.Restart();
         Assert.Equal(text, restarted.Preferences.GetString(PlayerManager.UnreadableConfigKey));
         Assert.NotNull(PlayerManager.Instance!.ConfigurationGetFromPrefs());

@@ -12,6 +12,9 @@ public static class EarlierCopyReason
     /// <summary>A server copy the game could not read, overwritten by this device's copy.</summary>
     public const string ServerUnreadable = "earlier_copy_server_unreadable";
 
+    /// <summary>The cemetery stored on this device, found unreadable at a start and replaced by a new one.</summary>
+    public const string UnreadableHere = "earlier_copy_unreadable_here";
+
     /// <summary>The cemetery that was on this device when the server no longer knew the account.</summary>
     public const string BeforeBackToStart = "earlier_copy_before_back_to_start";
 

@@ -64,7 +64,9 @@ public sealed partial class PlayerManager
             return true;
         }
 
+        // The key holds the latest such text; the earlier copies hold every one.
         World.Preferences.SetString(UnreadableConfigKey, stored);
+        EarlierCopies.KeepUnreadable(stored, EarlierCopyReason.UnreadableHere);
         Debug.LogError("ConfigurationLoadPrefs(): the stored configuration cannot be read; it is kept under \""
             + UnreadableConfigKey + "\" and a new cemetery is created");
         InitializePlayerConfig();
