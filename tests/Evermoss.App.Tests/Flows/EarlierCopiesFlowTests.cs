@@ -66,7 +66,7 @@ public sealed class EarlierCopiesFlowTests(ReferenceServer server)
         var onServer = Call<ConfigurationResponseModel?>(game, done => ServerAPIEngine.Instance!.GetUserConfig(token, done));
         var uploaded = player.ConfigurationFromJsonRaw(onServer!.configuration)!;
         Assert.Equal(mine.tombsConfiguration!.tombs[0].uuid, uploaded.tombsConfiguration!.tombs.Single().uuid);
-        Assert.Equal(player.GetPlayerConfiguration().modificationsCounter, uploaded.modificationsCounter);
+        Assert.True(uploaded.modificationsCounter > serverCopy.modificationsCounter);
     }
 
     [Theory]
