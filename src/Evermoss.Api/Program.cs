@@ -29,7 +29,7 @@ public static class Program
             {
                 await app.InitializeStoreAsync();
             }
-            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
                 await Console.Error.WriteLineAsync($"The server cannot open its database: {e.Message}");
                 return 1;

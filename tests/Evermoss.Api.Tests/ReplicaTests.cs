@@ -89,6 +89,29 @@ public sealed class ReplicaTests(ReplicaPair pair) : IClassFixture<ReplicaPair>
         }
     }
 
+    [PostgresFact]
+    public async Task A_replica_older_than_the_databases_schema_refuses_to_start()
+    {
+        var database = await TestStore.CreateAsync(_directory, postgres: true);
+        try
+        {
+            using (var store = new PostgresEvermossStore(database.ConnectionString))
+            {
+                await store.InitializeAsync(CancellationToken.None);
+            }
+            await database.ScalarAsync($"UPDATE schema_version SET version = {PostgresEvermossStore.SchemaVersion + 1};");
+
+            var (exitCode, output) = await ServerProcess.RunAsync("--Evermoss:ApiKey=" + ServerProcess.ApiKey, "--ConnectionStrings:Evermoss=" + database.ConnectionString);
+
+            Assert.True(exitCode == 1, output);
+            Assert.Contains("newer than this server", output);
+        }
+        finally
+        {
+            await database.DropAsync();
+        }
+    }
+
     private static async Task<string?> ConfigurationAsync(HttpClient client, string token)
     {
         using var response = await client.GetAsync($"user/{token}/config");

@@ -6,9 +6,9 @@ namespace Evermoss.Benchmarks.ServerLoad;
 
 public static partial class ServerLoadRun
 {
-    /// <summary>Each replica gets two CPUs of its own, as a small machine would: the figure is what a second
-    /// machine adds, not what one process gains from a many-core host.</summary>
-    private static readonly string[] ReplicaCpus = ["2-3", "4-5"];
+    /// <summary>Each replica gets one CPU of its own, as a small machine would: the figure is what a second
+    /// machine adds, not what one process gains from a many-core host (PostgreSQL and the clients share the rest).</summary>
+    private static readonly string[] ReplicaCpus = ["2", "3"];
 
     /// <summary>The same 64-client upload load against one replica, then spread over two, on one PostgreSQL.</summary>
     private static async Task ReplicasAsync(string postgres, TimeSpan duration)
@@ -40,7 +40,7 @@ public static partial class ServerLoadRun
                 Console.WriteLine($"PostgreSQL round {round + 1}: two replicas {two}");
             }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"PUT 61 KB, PostgreSQL, two replicas vs one ({ReplicaCpus.Length} x 2 CPUs): {Median(ratios):0.00}x (target >= 1.6x)"));
+                $"PUT 61 KB, PostgreSQL, two replicas vs one (one CPU each): {Median(ratios):0.00}x (target >= 1.6x)"));
             foreach (var client in onOne.Concat(onBoth))
             {
                 client.Dispose();

@@ -16,21 +16,33 @@ public static partial class ServerLoadRun
 {
     private const string ApiKey = "0123456789abcdef0123456789abcdef";
     private const int ManyClients = 64;
-    private const int Rounds = 3;
+    private const int Rounds = 5;
 
     private static readonly JsonSerializerOptions Json = new() { IncludeFields = true };
 
     public static async Task<int> RunAsync(string[] args)
     {
-        var seconds = args is ["--seconds", var text, ..] ? double.Parse(text, CultureInfo.InvariantCulture) : 5;
+        var seconds = Option(args, "--seconds") is { } text ? double.Parse(text, CultureInfo.InvariantCulture) : 5;
+        // "--only sqlite|accounts|replicas" runs one part.
+        var only = Option(args, "--only");
         var duration = TimeSpan.FromSeconds(seconds);
         var folder = Directory.CreateTempSubdirectory("evermoss-server-load-").FullName;
         try
         {
             Console.WriteLine($"Load average at start: {LoadAverage()}; {Environment.ProcessorCount} cores; {seconds:0} s per measurement, {Rounds} rounds.");
-            await SqliteWritesAsync(folder, duration);
-            await NicknameAsync(folder);
-            if (Environment.GetEnvironmentVariable("EVERMOSS_TEST_POSTGRES") is { Length: > 0 } postgres)
+            if (only is null or "sqlite")
+            {
+                await SqliteWritesAsync(folder, duration);
+            }
+            if (only is null or "accounts")
+            {
+                await NicknameAsync(folder);
+            }
+            if (only is not (null or "replicas"))
+            {
+                // Nothing more was asked for.
+            }
+            else if (Environment.GetEnvironmentVariable("EVERMOSS_TEST_POSTGRES") is { Length: > 0 } postgres)
             {
                 await ReplicasAsync(postgres, duration);
             }
@@ -45,6 +57,12 @@ public static partial class ServerLoadRun
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     /// <summary>A 61 KB upload as the game sends it: an otherwise empty record with the Base64 text in `config`.</summary>

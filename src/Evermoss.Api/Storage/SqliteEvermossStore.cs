@@ -55,6 +55,8 @@ public sealed class SqliteEvermossStore : SqlEvermossStore
     {
         var connection = new SqliteConnection(_connectionString);
         await connection.OpenAsync(cancellationToken);
+        // A reader can meet a lock for a moment too (a checkpoint resetting the log).
+        await new DbUnit(connection, null).ExecuteAsync($"PRAGMA busy_timeout={BusyTimeoutMilliseconds};", cancellationToken);
         return connection;
     }
 
