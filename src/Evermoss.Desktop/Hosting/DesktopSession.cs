@@ -25,6 +25,7 @@ internal sealed class DesktopSession : IDisposable
     private static readonly TimeSpan ServerStopWait = TimeSpan.FromSeconds(1);
 
     private readonly FileLogSink logFile;
+    private readonly TextureWarmUp warmUp = new();
     private PreferenceStore? preferences;
 
     private DesktopSession(DesktopOptions options, AppPaths paths, FileLogSink logFile, DebugLog log)
@@ -125,6 +126,17 @@ internal sealed class DesktopSession : IDisposable
 
         this.preferences = preferences;
         RegisterServices(preferences);
+        if (scene is null)
+        {
+            using (World.Enter())
+            {
+                // The cemetery's textures decode on worker threads and reach the GPU during the
+                // splash and the loading bar, not in the cemetery's first frame.
+                warmUp.Expect(World.Resources.PreloadTextures("textures", warmUp.Decoded));
+            }
+
+            World.LoadReadiness = () => warmUp.Readiness;
+        }
         var settings = GameComposition.LoadSettings(Paths);
         try
         {
@@ -193,11 +205,13 @@ internal sealed class DesktopSession : IDisposable
         float sceneScale = GraphicsProbe.SceneScale(renderer);
         Log.Write(LogLevel.Line, $"GL renderer: {renderer ?? "unknown"}; the 3D view draws at {sceneScale:0.##} of the window's resolution.");
         Renderer = new FrameRenderer(Log, font, Capture, Window, sceneScale);
+        warmUp.SizeTextures(Renderer.MaxTextureSide);
         Audio = new RaylibAudio(Log);
         var motion = new SceneMotion();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         World.RenderHook = world =>
         {
+            Renderer.WarmUp(warmUp);
             var activity = new FrameActivity(
                 Input.Acted,
                 motion.IsMoving(world),
@@ -256,6 +270,7 @@ internal sealed class DesktopSession : IDisposable
 
         // The camera's ffmpeg never outlives the game.
         Camera?.Dispose();
+        warmUp.Dispose();
         Audio?.Dispose();
         Renderer?.Dispose();
         Window?.Dispose();

@@ -16,7 +16,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly QueuedScreenCapture capture;
     private readonly GameWindow window;
-    private readonly GpuResources gpu = new();
+    private readonly GpuResources gpu;
     private readonly LitShader shader;
     private readonly SceneRenderer scene;
     private readonly SceneSnapshot snapshot = new();
@@ -24,6 +24,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Ui.UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SceneTarget? reduced;
+
+    /// <summary>The largest texture a view drawn at a reduced resolution needs.</summary>
+    private const int ReducedTextureSide = 256;
     private readonly ScenePicture picture = new();
     private readonly List<bool> flamesSeen = [];
 
@@ -33,6 +36,7 @@ internal sealed class FrameRenderer : IDisposable
         this.capture = capture;
         this.window = window;
         reduced = sceneScale < 0.999f ? new SceneTarget(sceneScale) : null;
+        gpu = new GpuResources { MaxTextureSide = reduced is null ? int.MaxValue : ReducedTextureSide };
         shader = new LitShader(log);
         scene = new SceneRenderer(gpu, shader, useShadows: true);
         Fonts = FontLibrary.Load(font, log);
@@ -110,6 +114,12 @@ internal sealed class FrameRenderer : IDisposable
         reduced.Present(width, height);
         scene.PaintGlow(ViewContext.For(first, width, height), flamesSeen, time);
     }
+
+    /// <summary>The largest side textures go up at.</summary>
+    public int MaxTextureSide => gpu.MaxTextureSide;
+
+    /// <summary>Sends images decoded ahead to the GPU, within this frame's budget.</summary>
+    public void WarmUp(TextureWarmUp textures) => textures.Step(gpu);
 
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>
     public System.Numerics.Vector2? LocateOnScreen(SceneObject o) =>

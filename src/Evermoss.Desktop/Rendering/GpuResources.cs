@@ -17,6 +17,9 @@ internal sealed class GpuResources : IDisposable
     private readonly Dictionary<EngineTexture, Entry<GpuTexture>> textures = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
+    /// <summary>The largest side a mipmapped texture goes up at (see <see cref="GpuTexture.Upload"/>).</summary>
+    public int MaxTextureSide { get; init; } = int.MaxValue;
+
     public int MeshCount => meshes.Count;
 
     public int TextureCount => textures.Count;
@@ -38,18 +41,32 @@ internal sealed class GpuResources : IDisposable
     {
         if (!textures.TryGetValue(texture, out var entry))
         {
-            entry = new Entry<GpuTexture>(GpuTexture.Upload(texture, tiled));
+            entry = new Entry<GpuTexture>(GpuTexture.Upload(texture, tiled, MaxTextureSide));
             textures[texture] = entry;
         }
         else if (entry.Resource.Version != texture.Version && !entry.Resource.TryUpdate(texture))
         {
             entry.Resource.Dispose();
-            entry = new Entry<GpuTexture>(GpuTexture.Upload(texture, tiled));
+            entry = new Entry<GpuTexture>(GpuTexture.Upload(texture, tiled, MaxTextureSide));
             textures[texture] = entry;
         }
 
         entry.LastUsed = frame;
         return entry.Resource;
+    }
+
+    /// <summary>Takes a GPU copy made from pixels prepared ahead, unless the texture has a current one.</summary>
+    public void Adopt(PreparedTexture prepared)
+    {
+        var texture = prepared.Source;
+        if (textures.TryGetValue(texture, out var entry) && entry.Resource.Version == texture.Version)
+        {
+            prepared.Dispose();
+            return;
+        }
+
+        entry?.Resource.Dispose();
+        textures[texture] = new Entry<GpuTexture>(GpuTexture.Send(prepared)) { LastUsed = frame };
     }
 
     /// <summary>Call once per frame after drawing: releases copies unused for <see cref="IdleFrames"/>.</summary>

@@ -33,50 +33,20 @@ internal sealed unsafe class GpuTexture : IDisposable
     public int Height { get; }
 
     /// <param name="tiled">For 3D materials: repeat and mipmaps whatever the texture says, as scale and offset tile it.</param>
-    public static GpuTexture Upload(EngineTexture source, bool tiled)
-    {
-        bool mipmapped = tiled || source.HasMipmaps || source.WrapMode == TextureWrapMode.Repeat;
-        RlTexture texture;
-        if (mipmapped)
-        {
-            // Native memory, freed at once: textures load in bursts, and neither fresh large arrays
-            // (kept until a full collection) nor pooled ones (kept for good) should outlive the upload.
-            int size = MipChain.Size(source.Width, source.Height, out int levels);
-            var buffer = (byte*)NativeMemory.Alloc((nuint)size);
-            try
-            {
-                MipChain.Build(source.RawPixels, source.Width, source.Height, new Span<byte>(buffer, size));
-                texture = Load(buffer, source, levels);
-            }
-            finally
-            {
-                NativeMemory.Free(buffer);
-            }
-        }
-        else
-        {
-            fixed (Color32* pixels = source.RawPixels)
-            {
-                texture = Load(pixels, source, 1);
-            }
-        }
+    /// <param name="maxSide">The largest side a mipmapped texture goes up at (see <see cref="PreparedTexture"/>).</param>
+    public static GpuTexture Upload(EngineTexture source, bool tiled, int maxSide = int.MaxValue) =>
+        Send(PreparedTexture.Make(source, tiled, maxSide));
 
-        // Bilinear within the nearest mip level: half the texel reads of trilinear.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, tiled || source.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        var made = new GpuTexture(texture, source.Version, source.Width, source.Height, HasSeeThroughPixels(source.RawPixels));
-        source.Uploaded();
-        return made;
+    /// <summary>Makes the GPU copy of pixels prepared ahead (and frees them); window thread.</summary>
+    public static GpuTexture Send(PreparedTexture prepared)
+    {
+        using (prepared)
+        {
+            var made = new GpuTexture(prepared.Send(), prepared.Version, prepared.Source.Width, prepared.Source.Height, prepared.SeeThrough);
+            prepared.Source.Uploaded();
+            return made;
+        }
     }
-
-    private static RlTexture Load(void* pixels, EngineTexture source, int levels) => Raylib.LoadTextureFromImage(new Image
-    {
-        Data = pixels,
-        Width = source.Width,
-        Height = source.Height,
-        Mipmaps = levels,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    });
 
     /// <summary>Sends changed pixels of a texture whose size did not change; false when it must be re-made (also for mipmapped ones).</summary>
     public bool TryUpdate(EngineTexture source)
@@ -92,22 +62,9 @@ internal sealed unsafe class GpuTexture : IDisposable
         }
 
         Version = source.Version;
-        SeeThrough = HasSeeThroughPixels(source.RawPixels);
+        SeeThrough = PreparedTexture.HasSeeThroughPixels(source.RawPixels);
         source.Uploaded();
         return true;
-    }
-
-    private static bool HasSeeThroughPixels(ReadOnlySpan<Color32> pixels)
-    {
-        foreach (var p in pixels)
-        {
-            if (p.a < 250)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

@@ -18,4 +18,7 @@ public sealed class SceneLoadOperation
     public bool AllowSceneActivation { get; set; } = true;
 
     public bool IsDone { get; internal set; }
+
+    /// <summary>Frames the load has been advanced.</summary>
+    internal int Frames { get; set; }
 }

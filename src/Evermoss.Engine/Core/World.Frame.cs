@@ -98,7 +98,10 @@ public sealed partial class World
     {
         foreach (var op in pendingLoads.ToArray())
         {
-            op.Progress = Math.Min(0.9f, op.Progress + 0.3f);
+            op.Frames++;
+            op.Progress = LoadReadiness is { } readiness && op.Frames < MaxPreparationFrames
+                ? Math.Min(0.9f, 0.9f * Math.Clamp(readiness(), 0f, 1f))
+                : Math.Min(0.9f, op.Progress + 0.3f);
             if (op.Progress >= 0.9f && op.AllowSceneActivation)
             {
                 pendingLoads.Remove(op);

@@ -66,6 +66,16 @@ public sealed partial class World : IDisposable
     /// <summary>Called once per frame between the after-update hooks and the end-of-frame tasks.</summary>
     public Action<World>? RenderHook { get; set; }
 
+    /// <summary>
+    /// How far the backend has prepared what scenes will draw (0 to 1: images decoded and sent to
+    /// the GPU); a scene load's progress follows it, so a loading bar shows real work. None: the
+    /// load takes three frames.
+    /// </summary>
+    public Func<float>? LoadReadiness { get; set; }
+
+    /// <summary>Frames a load waits for the backend's preparation at most before it goes on regardless.</summary>
+    public const int MaxPreparationFrames = 600;
+
     /// <summary>Makes this world current for the calling flow until the result is disposed.</summary>
     public IDisposable Enter()
     {

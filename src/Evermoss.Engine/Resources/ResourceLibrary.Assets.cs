@@ -7,9 +7,9 @@ namespace Evermoss.Engine.Resources;
 
 public sealed partial class ResourceLibrary
 {
-    private readonly ConcurrentDictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, AudioClip?> clips = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, SceneTemplate?> templates = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Texture2D?>> textures = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip?>> clips = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<SceneTemplate?>> templates = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Mesh> meshes = new(StringComparer.Ordinal);
 
     /// <summary>A PNG or JPEG image (".png", ".jpg" or ".jpeg" may be left out), shared once loaded.</summary>
@@ -58,6 +58,21 @@ public sealed partial class ResourceLibrary
             }
         });
 
+    /// <summary>
+    /// Decodes every image of <paramref name="folder"/> on worker threads, so that the scenes find
+    /// them ready; a load of one still under way waits for it instead of decoding it again.
+    /// Returns how many images there are; <paramref name="decoded"/> hears of each once it is
+    /// done (none when it could not be read), on a worker thread.
+    /// </summary>
+    public int PreloadTextures(string folder, Action<Texture2D?>? decoded = null)
+    {
+        var full = Path.Combine(RootFolder, folder);
+        var files = Directory.Exists(full) ? Directory.GetFiles(full, "*.png") : [];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        _ = Task.Run(() => Parallel.ForEach(files, options, file => decoded?.Invoke(LoadTexture(Path.GetRelativePath(RootFolder, file)))));
+        return files.Length;
+    }
+
     /// <summary>Forgets the loaded textures, clips and templates (after the files changed).</summary>
     public void ClearCache()
     {
@@ -70,8 +85,21 @@ public sealed partial class ResourceLibrary
     /// <summary>A template mesh shared by every template that describes it the same way.</summary>
     internal Mesh SharedMesh(string key, Func<Mesh> build) => meshes.GetOrAdd(key, _ => build());
 
-    /// <summary>Loads through <see cref="Load{T}"/>, once per file (a failed decode is kept as none too).</summary>
-    private T? Cached<T>(ConcurrentDictionary<string, T?> cache, string path, string[] extensions, string operation, Func<string, T?> load)
+    /// <summary>Loads through <see cref="Load{T}"/>, once per file even from several threads (a failed decode is kept as none too).</summary>
+    private T? Cached<T>(ConcurrentDictionary<string, Lazy<T?>> cache, string path, string[] extensions, string operation, Func<string, T?> load)
         where T : class =>
-        Load(path, extensions, operation, file => cache.TryGetValue(file, out var known) ? known : cache[file] = load(file));
+        Load(path, extensions, operation, file =>
+        {
+            var entry = cache.GetOrAdd(file, f => new Lazy<T?>(() => load(f)));
+            try
+            {
+                return entry.Value;
+            }
+            catch
+            {
+                // A file that could not be read is tried again next time.
+                cache.TryRemove(new KeyValuePair<string, Lazy<T?>>(file, entry));
+                throw;
+            }
+        });
 }

@@ -1,0 +1,81 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using EngineTexture = Evermoss.Engine.Graphics.Texture2D;
+
+namespace Evermoss.Desktop.Rendering;
+
+/// <summary>
+/// Images decoded on worker threads, their mip levels made there too, wait here until the window
+/// thread sends them to the GPU, a few each frame within a time budget, while the splash and the
+/// loading bar show; the cemetery's first frame then finds them there. <see cref="Readiness"/> is
+/// what the loading bar follows.
+/// </summary>
+internal sealed class TextureWarmUp : IDisposable
+{
+    /// <summary>Milliseconds of uploading a frame may take.</summary>
+    private const double BudgetMs = 8;
+
+    private readonly ConcurrentQueue<PreparedTexture> decoded = new();
+    private readonly ManualResetEventSlim sized = new();
+    private int maxSide = int.MaxValue;
+    private int expected;
+    private int arrived;
+    private int sent;
+
+    /// <summary>Expects <paramref name="count"/> more images.</summary>
+    public void Expect(int count) => Interlocked.Add(ref expected, count);
+
+    /// <summary>The largest side textures go up at, known once the window tells what draws; until then the workers wait.</summary>
+    public void SizeTextures(int side)
+    {
+        maxSide = side;
+        sized.Set();
+    }
+
+    /// <summary>One image is decoded (none: it could not be); a worker thread.</summary>
+    public void Decoded(EngineTexture? texture)
+    {
+        sized.Wait();
+        if (texture is null || maxSide <= 0)
+        {
+            Interlocked.Increment(ref sent);
+        }
+        else
+        {
+            decoded.Enqueue(PreparedTexture.Make(texture, tiled: true, maxSide));
+        }
+
+        Interlocked.Increment(ref arrived);
+    }
+
+    /// <summary>0 to 1: half for decoding, half for sending.</summary>
+    public float Readiness
+    {
+        get
+        {
+            int all = Volatile.Read(ref expected);
+            return all == 0 ? 1f : (Volatile.Read(ref arrived) + Volatile.Read(ref sent)) / (2f * all);
+        }
+    }
+
+    /// <summary>Sends what is decoded to <paramref name="gpu"/>, until the frame's budget is spent; window thread.</summary>
+    public void Step(GpuResources gpu)
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < BudgetMs && decoded.TryDequeue(out var prepared))
+        {
+            gpu.Adopt(prepared);
+            Interlocked.Increment(ref sent);
+        }
+    }
+
+    /// <summary>Frees what was never sent and lets waiting workers go (they prepare nothing more).</summary>
+    public void Dispose()
+    {
+        SizeTextures(0);
+        while (decoded.TryDequeue(out var prepared))
+        {
+            prepared.Dispose();
+        }
+    }
+}
