@@ -32,6 +32,36 @@ public class SceneTests
     }
 
     [Fact]
+    public void AsyncLoadFollowsTheBackendsPreparationOverSeveralFramesAndGoesOnWhenItStalls()
+    {
+        using var f = new EngineFixture();
+        f.World.RegisterScene("A", (_, _) => _ = new SceneObject("inA"));
+        f.World.RegisterScene("B", (_, _) => _ = new SceneObject("inB"));
+        f.World.LoadScene("A");
+        float readiness = 0f;
+        f.World.LoadReadiness = () => readiness;
+
+        var op = f.World.LoadSceneAsync("B");
+        var seen = new List<float>();
+        for (int i = 0; i < 5; i++)
+        {
+            readiness = i / 4f;
+            f.World.Tick(0.02f);
+            seen.Add(op.Progress);
+        }
+
+        // The progress climbs with the preparation, and the scene swaps once it is complete.
+        Assert.Equal([0f, 0.225f, 0.45f, 0.675f, 1f], seen.Select(p => MathF.Round(p, 3)));
+        Assert.NotNull(f.World.Find("inB"));
+
+        // A preparation that never ends holds the load only so long.
+        readiness = 0.5f;
+        var again = f.World.LoadSceneAsync("A");
+        f.World.Run(World.MaxPreparationFrames + 5);
+        Assert.True(again.IsDone);
+    }
+
+    [Fact]
     public void FindsByTagInTreeOrderWithOrWithoutHiddenObjects()
     {
         using var f = new EngineFixture();
