@@ -74,6 +74,8 @@ internal sealed class FrameStatistics
             ["medianLogicTickMs"] = Median(ticks, tickSkip),
             ["medianRenderMs"] = Median(renders, skip),
             ["peakRssMb"] = Math.Round(PeakRssMb(), 1),
+            ["managedHeapMb"] = Math.Round(GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0), 1),
+            ["managedCommittedMb"] = Math.Round(GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0), 1),
         };
         File.WriteAllText(file, JsonSerializer.Serialize(report, ReportOptions));
     }

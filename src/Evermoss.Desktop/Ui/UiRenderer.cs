@@ -28,10 +28,9 @@ internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
     public void Render(World world, int width, int height, double time)
     {
         drawnLabels.Clear();
-        var canvases = world.FindObjectsOfType<Canvas>().Where(c => c.IsRootCanvas).OrderBy(c => c.SortingOrder).ToList();
-        foreach (var canvas in canvases)
+        foreach (var canvas in UiLayout.ComputeAll(world, width, height))
         {
-            var rects = UiLayout.Compute(canvas, width, height);
+            var rects = UiLayout.LaidOut(canvas);
             float scale = canvas.ScaleFactor;
             text.MinimumFontSize = canvas.SceneObject.GetComponent<CanvasScaler>()?.MinimumFontSize ?? 0f;
             TextField? focused = null;

@@ -47,12 +47,16 @@ public sealed partial class EventSystem
         var hits = new List<Graphic>();
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
-            var graphics = canvases[c].SceneObject.GetComponentsInChildren<Graphic>().ToList();
-            for (int g = graphics.Count - 1; g >= 0; g--)
+            var rects = UiLayout.LaidOut(canvases[c]);
+            for (int r = rects.Count - 1; r >= 0; r--)
             {
-                if (Takes(graphics[g], screenPoint))
+                var components = rects[r].SceneObject.Components;
+                for (int g = components.Count - 1; g >= 0; g--)
                 {
-                    hits.Add(graphics[g]);
+                    if (components[g] is Graphic graphic && Takes(graphic, screenPoint))
+                    {
+                        hits.Add(graphic);
+                    }
                 }
             }
         }
