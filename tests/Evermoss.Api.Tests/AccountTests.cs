@@ -54,6 +54,18 @@ public class AccountTests(SharedServer shared)
         Assert.Equal(3, new[] { first.token, second.token, third.token }.Distinct().Count());
     }
 
+    [Fact]
+    public async Task A_suffixed_name_someone_chose_as_a_nickname_is_skipped()
+    {
+        var nickname = Wire.UniqueNickname();
+
+        var first = await _client.CreateUserAsync(nickname);
+        var chosen = await _client.CreateUserAsync(nickname + "-2");
+        var second = await _client.CreateUserAsync(nickname);
+
+        Assert.Equal((nickname, nickname + "-2", nickname + "-3"), (first.username, chosen.username, second.username));
+    }
+
     [Theory]
     [InlineData("Abcde")]
     [InlineData("Abcdefghijklmnopqrstuvwxyz1234")]
