@@ -23,14 +23,30 @@ public sealed class JourneyDevice(string folder, string name)
     public UserModel? StoredUser() =>
         Stored(PlayerManager.PlayerUserKey) is { } text ? RecordSerializer.FromJson<UserModel>(text, RecordReadMode.LeaveAbsent) : null;
 
+    /// <summary>The earlier copies kept in the data folder, newest first.</summary>
+    public IReadOnlyList<EarlierCopy> EarlierCopies()
+    {
+        var folder = Path.Combine(DataFolder, App.Core.EarlierCopies.FolderName);
+        return !Directory.Exists(folder)
+            ? []
+            : Directory.GetFiles(folder, App.Core.EarlierCopies.RecordFileName, SearchOption.AllDirectories)
+                .Select(f => RecordSerializer.FromJson<EarlierCopy>(File.ReadAllText(f), RecordReadMode.LeaveAbsent))
+                .OrderByDescending(c => c.sequence)
+                .ToList();
+    }
+
+    /// <summary>The cemetery an earlier copy holds.</summary>
+    public static PlayerConfiguration CemeteryOf(EarlierCopy copy) =>
+        RecordSerializer.FromJson<PlayerConfiguration>(Decipher(copy.configuration!), RecordReadMode.FillAbsent);
+
     private string? Stored(string key)
     {
         var text = new PreferenceStore(Path.Combine(DataFolder, PreferenceStore.DefaultFileName)).GetString(key, "");
-        if (text == "")
-        {
-            return null;
-        }
+        return text == "" ? null : Decipher(text);
+    }
 
+    private static string Decipher(string text)
+    {
         using var cipher = new SimplerAES(DeploymentSettings.Load(Path.Combine(AppContext.BaseDirectory, "assets")));
         return cipher.Decrypt(text);
     }

@@ -57,16 +57,22 @@ public sealed class TwoDeviceJourneyTests
         Assert.Equal("Sempre nei nostri cuori, sempre", onB.tombsConfiguration.tombs[0].epigraph!.message);
         Assert.True(onB.modificationsCounter > onA.modificationsCounter, "B's change was not stored above A's copy");
 
-        // A's next start takes B's newer copy.
+        // A's next start takes B's newer copy and keeps its own under Earlier copies.
         GameRun.Play(a, server.Address, "device-a-takes-newer", shots);
         Assert.True(a.StoredCemetery()!.modificationsCounter >= onB.modificationsCounter, "A did not take B's newer copy");
         Assert.Equal("Sempre nei nostri cuori, sempre", a.StoredCemetery()!.tombsConfiguration!.tombs[0].epigraph!.message);
+        var own = a.EarlierCopies().First(c => c.reason == EarlierCopyReason.ReplacedByServer);
+        Assert.Equal("Sempre nei nostri cuori", JourneyDevice.CemeteryOf(own).tombsConfiguration!.tombs[0].epigraph!.message);
 
         // B deletes the cemetery; A, finding no user on the server, returns to the start too.
         GameRun.Play(b, server.Address, "device-b-delete", shots);
         Assert.Null(b.StoredUser());
+        // ...and brings back, when asked, the cemetery that was on it.
         GameRun.Play(a, server.Address, "device-a-after-deletion", shots);
         Assert.Null(a.StoredUser());
+        Assert.Contains(a.EarlierCopies(), c => c.reason == EarlierCopyReason.BeforeBackToStart);
+        var restored = a.StoredCemetery()!;
+        Assert.Equal(("Giardino dei Tigli", "Sempre nei nostri cuori, sempre"), (restored.cemeteryName, restored.tombsConfiguration!.tombs.Single().epigraph!.message));
     }
 
     // The shipped prices: restoring dead soil flowers, and a new candle.
