@@ -31,7 +31,7 @@ public static class GameRun
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "evermoss.dll"));
-        foreach (var a in (string[])["--data-dir", device.DataFolder, "--api-url", server.ToString(), "--script", script, "--screenshot", Path.Combine(shots, scriptName + "-end.png")])
+        foreach (var a in (string[])["--data-dir", device.DataFolder, "--api-url", server.ToString(), "--script", script, "--screenshot", Path.Combine(shots, scriptName + "-end.png"), "--camera", "test"])
         {
             start.ArgumentList.Add(a);
         }

@@ -30,6 +30,9 @@ public sealed class TwoDeviceJourneyTests
         Assert.Equal(("Lucia", "Bianchi", "12/03/1931", "02/11/2019", "Sempre nei nostri cuori"),
             (tomb.epigraph!.name, tomb.epigraph.lastname, tomb.epigraph.borndate, tomb.epigraph.deathdate, tomb.epigraph.message));
         Assert.True(tomb.ConfigurationComplete());
+        Assert.Equal((PictureSources.deviceCamera, 90f), (tomb.picture!.source, tomb.picture.rotation));
+        Assert.InRange(tomb.picture.zoom, 0.2f, 0.99f);
+        var photo = File.ReadAllBytes(Path.Combine(a.DataFolder, tomb.picture.filename!));
         var user = a.StoredUser();
         Assert.False(string.IsNullOrEmpty(user?.token), "device A holds no account after naming its cemetery");
 
@@ -54,6 +57,7 @@ public sealed class TwoDeviceJourneyTests
         GameRun.Play(b, server.Address, "device-b-login", shots, new Dictionary<string, string> { ["user"] = user.username!, ["password"] = Password });
         var onB = b.StoredCemetery()!;
         Assert.Equal(onA.tombsConfiguration!.tombs.Select(t => t.name), onB.tombsConfiguration!.tombs.Select(t => t.name));
+        Assert.Equal(photo, File.ReadAllBytes(Path.Combine(b.DataFolder, tomb.picture.filename!)));
         Assert.Equal("Sempre nei nostri cuori, sempre", onB.tombsConfiguration.tombs[0].epigraph!.message);
         Assert.True(onB.modificationsCounter > onA.modificationsCounter, "B's change was not stored above A's copy");
 
