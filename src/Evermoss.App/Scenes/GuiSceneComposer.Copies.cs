@@ -28,16 +28,8 @@ public sealed partial class GuiSceneComposer
         Line(card, "Intro", "earlier_copies_intro", 200f, 200f, UiStyle.SmallSize).Color = UiStyle.MutedText;
 
         var scroll = ui.Node("EarlierCopiesScrollView", card).Fill(UiStyle.BandSide, CopiesFooterHeight, UiStyle.BandSide, CopiesHeaderHeight);
-        ui.Paint(scroll, new Engine.Graphics.Color(0f, 0f, 0f, 0.001f), 0f);
-        var view = scroll.Add<ScrollView>();
-        view.Horizontal = false;
-        var content = scroll.Node("EarlierCopiesContent");
-        content.Rect.AnchorMin = new Vector2(0f, 1f);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = Vector2.Zero;
+        var content = VerticalScroll(scroll, "EarlierCopiesContent");
         content.Column(PanelEarlierCopies.RowSpacing);
-        view.Content = content.Rect;
         panel.content = content.Object;
         panel.rowBuilder = (parent, copy) => BuildCopyRow(new UiNode(ui, parent), copy, panel);
 

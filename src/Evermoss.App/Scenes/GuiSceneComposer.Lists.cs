@@ -37,19 +37,11 @@ public sealed partial class GuiSceneComposer
         list.warningLabel = warning.SceneObject;
 
         var scroll = ui.Node("ListaTombeScrollView", backdrop).Fill(0f, ListFooterHeight, 0f, ListHeaderHeight);
-        ui.Paint(scroll, new Engine.Graphics.Color(0f, 0f, 0f, 0.001f), 0f);
-        var view = scroll.Add<ScrollView>();
-        view.Horizontal = false;
-        var content = scroll.Node("TombeContent");
-        content.Rect.AnchorMin = new Vector2(0f, 1f);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = Vector2.Zero;
+        var content = VerticalScroll(scroll, "TombeContent");
         var grid = content.Add<GridLayoutGroup>();
         grid.CellSize = new Vector2(TombButtonWidth, 200f);
         grid.Spacing = new Vector2(0f, 24f);
         grid.FitHeightToContent = true;
-        view.Content = content.Rect;
         list.listaTombeScrollView = scroll.Object;
         list.tombeContent = content.Object;
         list.gridLayouGroup = grid;
@@ -63,6 +55,24 @@ public sealed partial class GuiSceneComposer
         backdrop.BackTo(() => TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected() is not null && back.Click());
 
         BuildTombOptions(backdrop, list);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="scroll"/> a vertically scrolling area that takes the pointer, with a
+    /// content node across its top whose height the caller gives.
+    /// </summary>
+    private UiNode VerticalScroll(UiNode scroll, string contentName)
+    {
+        ui.Paint(scroll, new Engine.Graphics.Color(0f, 0f, 0f, 0.001f), 0f);
+        var view = scroll.Add<ScrollView>();
+        view.Horizontal = false;
+        var content = scroll.Node(contentName);
+        content.Rect.AnchorMin = new Vector2(0f, 1f);
+        content.Rect.AnchorMax = Vector2.One;
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = Vector2.Zero;
+        view.Content = content.Rect;
+        return content;
     }
 
     // Back to the current tomb, built again: the list took the tomb's elements out of the scene.
