@@ -46,6 +46,8 @@ internal sealed class SqliteWriter : IDisposable
     public void Dispose()
     {
         _disposed = true;
+        // A batch still running on another thread finishes before its connection goes.
+        SpinWait.SpinUntil(() => Volatile.Read(ref _running) == 0, TimeSpan.FromSeconds(10));
         DrainAsync(handOff: false).GetAwaiter().GetResult();
         _connection?.Dispose();
     }
