@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Evermoss.Engine.Serialization;
 
-/// <summary>Token checks shared by the converters.</summary>
+/// <summary>Token checks and number forms shared by the converters.</summary>
 internal static class JsonReading
 {
     // Non-finite numbers have no JSON form; they travel as these texts and read back the same.
@@ -10,8 +10,8 @@ internal static class JsonReading
     public const string PositiveInfinity = "Infinity";
     public const string NegativeInfinity = "-Infinity";
 
-    public static RecordFormatException Unexpected(ref Utf8JsonReader reader, string expected) =>
-        new($"expected {expected} but found {Describe(reader.TokenType)} at byte {reader.TokenStartIndex}");
+    public static JsonException Unexpected(ref Utf8JsonReader reader, string expected) =>
+        new($"expected {expected} but found {Describe(reader.TokenType)}");
 
     public static void Expect(ref Utf8JsonReader reader, JsonTokenType type, string expected)
     {
@@ -21,12 +21,12 @@ internal static class JsonReading
         }
     }
 
-    /// <summary>Moves to the next token; the whole text is in memory, so running out means it was cut short.</summary>
+    /// <summary>Moves to the next token; a converter is given its whole value, so running out means it was cut short.</summary>
     public static void Next(ref Utf8JsonReader reader)
     {
         if (!reader.Read())
         {
-            throw new RecordFormatException($"the text ends too early at byte {reader.BytesConsumed}");
+            throw new JsonException("the text ends too early");
         }
     }
 

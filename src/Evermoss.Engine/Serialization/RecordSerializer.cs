@@ -1,7 +1,8 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using Evermoss.Engine.Serialization.Converters;
 
 namespace Evermoss.Engine.Serialization;
 
@@ -13,27 +14,20 @@ namespace Evermoss.Engine.Serialization;
 /// name, ignores unknown ones, leaves absent ones at the constructor's values and refuses the whole
 /// text when it is not valid JSON or a member has the wrong type. Fields marked [NonSerialized],
 /// read-only fields and references to scene objects or components are left out.
+/// Built on System.Text.Json, whose contract of each record <see cref="RecordContract"/> adjusts.
 /// </summary>
 public static class RecordSerializer
 {
     /// <summary>Deepest nesting of objects and arrays accepted, so that hostile texts cannot exhaust the stack.</summary>
     public const int MaxDepth = 64;
 
-    private const int KeptBufferBytes = 1 << 20;
-
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        MaxDepth = MaxDepth,
-    };
-
-    private static readonly JsonReaderOptions ReaderOptions = new() { MaxDepth = MaxDepth };
-
-    [ThreadStatic]
-    private static ArrayBufferWriter<byte>? cachedBuffer;
-
-    [ThreadStatic]
-    private static Utf8JsonWriter? cachedWriter;
+    // Reading keeps the library's own texts; only writing needs none to become "". Reading into an
+    // existing object has contracts of its own, so that plain reading pays nothing for it.
+    private static readonly JsonSerializerOptions Writing = Options(RecordReadMode.LeaveAbsent, false, new TextConverter());
+    private static readonly JsonSerializerOptions Filling = Options(RecordReadMode.FillAbsent, false);
+    private static readonly JsonSerializerOptions Leaving = Options(RecordReadMode.LeaveAbsent, false);
+    private static readonly JsonSerializerOptions PopulateFilling = Options(RecordReadMode.FillAbsent, true);
+    private static readonly JsonSerializerOptions PopulateLeaving = Options(RecordReadMode.LeaveAbsent, true);
 
     /// <summary>
     /// The JSON text of <paramref name="record"/>; "" for none. Throws <see cref="InvalidOperationException"/>
@@ -46,27 +40,14 @@ public static class RecordSerializer
             return string.Empty;
         }
 
-        var converter = ConverterCache.RecordConverter(record.GetType());
-        var buffer = cachedBuffer ??= new ArrayBufferWriter<byte>(4096);
-        var writer = cachedWriter ??= new Utf8JsonWriter(buffer, WriterOptions);
-        writer.Reset(buffer);
+        var type = RecordType(record.GetType());
         try
         {
-            converter.WriteObject(writer, record);
-            writer.Flush();
-            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+            return JsonSerializer.Serialize(record, type, Writing);
         }
-        finally
+        catch (JsonException e)
         {
-            if (buffer.Capacity > KeptBufferBytes)
-            {
-                cachedBuffer = null;
-                cachedWriter = null;
-            }
-            else
-            {
-                buffer.ResetWrittenCount();
-            }
+            throw new InvalidOperationException($"The {type.Name} record nests deeper than {MaxDepth} levels: {e.Message}", e);
         }
     }
 
@@ -78,7 +59,7 @@ public static class RecordSerializer
     /// <summary>Reads a new record of <paramref name="type"/> from <paramref name="json"/>.</summary>
     /// <exception cref="RecordFormatException">The text is not a valid record of this type.</exception>
     public static object FromJson(Type type, string json, RecordReadMode mode) =>
-        Read(ConverterCache.RecordConverter(type), json, null, mode);
+        Read(RecordType(type), json, null, mode);
 
     /// <summary>
     /// Sets the fields of an existing object from <paramref name="json"/>; fields absent from the text
@@ -88,57 +69,53 @@ public static class RecordSerializer
     public static void Populate(object target, string json, RecordReadMode mode)
     {
         ArgumentNullException.ThrowIfNull(target);
-        Read(ConverterCache.RecordConverter(target.GetType()), json, target, mode);
+        Read(RecordType(target.GetType()), json, target, mode);
     }
 
-    private static object Read(IRecordConverter converter, string json, object? target, RecordReadMode mode)
+    private static object Read(Type type, string json, object? target, RecordReadMode mode)
     {
         ArgumentNullException.ThrowIfNull(json);
-        byte[] bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(json));
         try
         {
-            int length = Encoding.UTF8.GetBytes(json, bytes);
-            var reader = new Utf8JsonReader(bytes.AsSpan(0, length), ReaderOptions);
-            if (!reader.Read())
-            {
-                throw new RecordFormatException("The text holds no JSON value.");
-            }
-
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                throw JsonReading.Unexpected(ref reader, $"a {converter.Type.Name} object");
-            }
-
-            object result;
-            if (target is null)
-            {
-                result = converter.ReadObject(ref reader, mode);
-            }
-            else
-            {
-                converter.ReadInto(ref reader, target, mode);
-                result = target;
-            }
-
-            if (reader.Read())
-            {
-                throw new RecordFormatException($"Unexpected content after the {converter.Type.Name} object at byte {reader.TokenStartIndex}.");
-            }
-
-            return result;
+            var record = target is null
+                ? JsonSerializer.Deserialize(json, type, mode == RecordReadMode.FillAbsent ? Filling : Leaving)
+                : RecordContract.Into(target, () => JsonSerializer.Deserialize(json, type, mode == RecordReadMode.FillAbsent ? PopulateFilling : PopulateLeaving));
+            return record ?? throw new RecordFormatException($"expected a {type.Name} object but found null");
         }
         catch (JsonException e)
         {
-            throw new RecordFormatException($"The text is not valid JSON: {e.Message}", e);
+            var member = MemberPath.Resolve(type, e.Path);
+            var message = member is null ? $"The text is not a valid {type.Name}: {e.Message}" : $"{member}: {e.Message}";
+            throw new RecordFormatException(message, e) { Member = member };
         }
         catch (InvalidOperationException e)
         {
             // The reader refuses escaped texts that are not valid UTF-16 this way.
             throw new RecordFormatException($"The text holds an invalid value: {e.Message}", e);
         }
-        finally
+    }
+
+    private static Type RecordType(Type type) =>
+        FieldTypes.IsRecord(type)
+            ? type
+            : throw new ArgumentException($"{type.Name} is not a record type: a class with a public parameterless constructor.", nameof(type));
+
+    private static JsonSerializerOptions Options(RecordReadMode mode, bool populates, params JsonConverter[] converters)
+    {
+        var options = new JsonSerializerOptions
         {
-            ArrayPool<byte>.Shared.Return(bytes);
+            IncludeFields = true,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            MaxDepth = MaxDepth,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RecordContract.Modifier(mode, populates) } },
+            Converters = { new SingleConverter(), new DoubleConverter() },
+        };
+        foreach (var converter in converters.Concat(VectorConverters.All))
+        {
+            options.Converters.Add(converter);
         }
+
+        options.MakeReadOnly();
+        return options;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Evermoss.Engine.Serialization.Converters;
 
@@ -7,11 +8,11 @@ namespace Evermoss.Engine.Serialization.Converters;
 /// Vectors and quaternions as objects of their float components ("x", "y", "z", "w" as the type has
 /// them); absent components read as 0, unknown members are ignored.
 /// </summary>
-internal sealed class VectorConverter<T>(int components, Func<T, Vector4> widen, Func<Vector4, T> narrow) : ValueConverter<T>
+internal sealed class VectorConverter<T>(int components, Func<T, Vector4> widen, Func<Vector4, T> narrow) : JsonConverter<T>
 {
     private static readonly JsonEncodedText[] Names = [JsonEncodedText.Encode("x"), JsonEncodedText.Encode("y"), JsonEncodedText.Encode("z"), JsonEncodedText.Encode("w")];
 
-    public override void Write(Utf8JsonWriter writer, T value)
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
     {
         var v = widen(value);
         writer.WriteStartObject();
@@ -24,7 +25,7 @@ internal sealed class VectorConverter<T>(int components, Func<T, Vector4> widen,
         writer.WriteEndObject();
     }
 
-    public override T Read(ref Utf8JsonReader reader, RecordReadMode mode)
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         JsonReading.Expect(ref reader, JsonTokenType.StartObject, "an object with x, y, z components");
         var v = Vector4.Zero;
