@@ -41,11 +41,12 @@ public sealed partial class GuiSceneComposer
         preferences.effettiSonoriToggle = ui.Toggle(card, "ToggleEffettiSonori", "sound_effects");
         ui.NodeOf(preferences.effettiSonoriToggle).Band(670f, UiStyle.ControlHeight);
         preferences.effettiSonoriToggle.OnValueChanged(_ => preferences.ToggleChanged_EffettiSonori());
+        BuildAnniversarySetting(card, 830f);
 
-        BuildEarlierCopies(card, 900f);
+        BuildEarlierCopies(card, 1000f);
         var confirmation = BuildDeletion(card);
         var delete = ui.Button(card, "ButtonDeleteCemetery", "delete_cemetery", () => confirmation.SetActive(true), ButtonKind.Danger);
-        ui.NodeOf(delete).At(new Vector2(0.5f, 1f), 900f, UiStyle.ControlHeight, 0f, -1080f);
+        ui.NodeOf(delete).At(new Vector2(0.5f, 1f), 900f, UiStyle.ControlHeight, 0f, -1170f);
 
         preferences.versionText = ui.Text(card, "VersionText", "", UiStyle.SmallSize, Alignment.MiddleCenter);
         preferences.versionText.Color = UiStyle.MutedText;

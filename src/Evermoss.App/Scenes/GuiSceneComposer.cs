@@ -76,6 +76,7 @@ public sealed partial class GuiSceneComposer
         BuildNaming();
         BuildPreferences();
         BuildDialogs();
+        BuildAnniversaries();
         BuildConnecting();
         QuitQuestion.Build(ui, root, () => world.Application.Quit());
         SavingNotice.Build(ui, root);
