@@ -15,6 +15,21 @@ public static class GameRun
     /// </summary>
     public static void Play(JourneyDevice device, Uri server, string scriptName, string shots, IReadOnlyDictionary<string, string>? values = null)
     {
+        using var game = Start(device, server, scriptName, shots, values);
+        if (!game.Process.WaitForExit(Patience))
+        {
+            game.Process.Kill(entireProcessTree: true);
+            Assert.Fail($"{scriptName}: the game did not end within {Patience.TotalMinutes} minutes.");
+        }
+
+        var output = game.Output();
+        File.WriteAllText(Path.Combine(shots, scriptName + ".log"), output);
+        Assert.True(game.Process.ExitCode == ExitCodes.Ok, $"{scriptName}: the game ended with code {game.Process.ExitCode}.\n{Tail(output)}");
+    }
+
+    /// <summary>Starts the program on the script as <see cref="Play"/> does, without waiting for it.</summary>
+    public static RunningGame Start(JourneyDevice device, Uri server, string scriptName, string shots, IReadOnlyDictionary<string, string>? values = null)
+    {
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Journey", "Scripts", scriptName + ".script"));
         foreach (var (key, value) in new Dictionary<string, string>(values ?? new Dictionary<string, string>()) { ["shots"] = shots })
         {
@@ -36,17 +51,7 @@ public static class GameRun
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{scriptName}: the game did not end within {Patience.TotalMinutes} minutes.");
-        }
-
-        File.WriteAllText(Path.Combine(shots, scriptName + ".log"), output.Result + error.Result);
-        Assert.True(process.ExitCode == ExitCodes.Ok, $"{scriptName}: the game ended with code {process.ExitCode}.\n{Tail(error.Result + output.Result)}");
+        return new RunningGame(Process.Start(start)!);
     }
 
     private static string Tail(string text)
