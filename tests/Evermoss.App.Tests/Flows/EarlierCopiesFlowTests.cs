@@ -1,8 +1,8 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
 using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
+using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.Serialization;
@@ -111,5 +111,5 @@ public sealed class EarlierCopiesFlowTests(ReferenceServer server)
         return texture.EncodeToPng();
     }
 
-    private static string Phrase(string id) => I18NManager.Instance!.getLanguagePhrasePurged(id);
+    private static string Phrase(string id) => ShippedPhrases.Of(id);
 }

@@ -1,7 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
 using Evermoss.App.Scenes;
+using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
 
 namespace Evermoss.App.Tests.Flows;
@@ -28,7 +28,7 @@ public sealed class GameFlowTests(ReferenceServer server)
         game.Gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference));
         game.Click("ButtonDeleteCemetery");
         game.Click("ButtonConfirmDeleteCemetery");
-        var deleted = I18NManager.Instance!.getLanguagePhrasePurged("cemetery_was_deleted");
+        var deleted = ShippedPhrases.Of("cemetery_was_deleted");
         game.RunUntil(() => game.Text("DeleteUserFeedbackText") == deleted, "the deletion");
         game.Click("ButtonAfterDeletionOk");
         game.RunUntil(() => game.Scene == StartSceneComposer.SceneName && game.Shows("panelStart"), "the start panel again");

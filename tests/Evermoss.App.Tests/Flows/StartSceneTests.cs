@@ -1,6 +1,6 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
+using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.UI;
@@ -124,13 +124,13 @@ public sealed class StartSceneTests
         start.RunUntilDecided();
         start.Test.Frames(2);
         var title = start.Object("panelStart").Transform.Find("Card/Title")!.SceneObject.GetComponent<TextLabel>()!;
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("welcome_title"), title.Text);
+        Assert.Equal(ShippedPhrases.Of("welcome_title"), title.Text);
         Assert.True(start.Object("Language_en").Transform.Find("Selected")!.SceneObject.ActiveSelf);
 
         start.Object("Language_it").GetComponent<Button>()!.Click();
 
         Assert.Equal("it", AppConfigurationManager.Instance!.GetAppLanguage());
-        Assert.Equal(I18NManager.Instance.getLanguagePhrasePurged("welcome_title"), title.Text);
+        Assert.Equal(ShippedPhrases.Of("welcome_title", "it"), title.Text);
         Assert.NotEqual("welcome title", title.Text);
         Assert.True(start.Object("Language_it").Transform.Find("Selected")!.SceneObject.ActiveSelf);
         Assert.False(start.Object("Language_en").Transform.Find("Selected")!.SceneObject.ActiveSelf);

@@ -1,7 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
 using Evermoss.App.Tests.Gui;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.UI;
@@ -31,8 +31,8 @@ public sealed class VersionNoticeTests
 
         Assert.True(toast.SceneObject.ActiveSelf);
         Assert.False(scene.Gui.panelVistaGenerale.ActiveSelf);
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("app_version_updated_title") + " v. " + AppConfigurationManager.appVersion, toast.titleText.Text);
-        Assert.Equal(I18NManager.Instance.getLanguagePhrasePurged("app_version_updated_message"), toast.messageText!.Text);
+        Assert.Equal(ShippedPhrases.Of("app_version_updated_title") + " v. " + AppConfigurationManager.appVersion, toast.titleText.Text);
+        Assert.Equal(ShippedPhrases.Of("app_version_updated_message"), toast.messageText!.Text);
         Assert.True(toast.okButton!.ActiveSelf);
         Assert.False(toast.yesButton!.ActiveSelf);
 

@@ -1,6 +1,6 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
+using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
 using Evermoss.Engine.Devices;
 
@@ -37,7 +37,7 @@ public sealed class GuiEngineAccountTests(ReferenceServer server)
         gui.ButtonClick_GraveyardNameOk();
         scene.FramesUntil(() => gui.panelNomeCimiteroTextFeedback!.Text.Length > 0);
 
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("accept_privacy_and_terms"), gui.panelNomeCimiteroTextFeedback!.Text);
+        Assert.Equal(ShippedPhrases.Of("accept_privacy_and_terms"), gui.panelNomeCimiteroTextFeedback!.Text);
         Assert.Equal(GuiStatus.GraveyardName, gui.guiStatus);
         Assert.False(PlayerManager.Instance!.IsUserLoggedIn());
     }
@@ -58,7 +58,7 @@ public sealed class GuiEngineAccountTests(ReferenceServer server)
         scene.FramesUntil(() => gui.panelNomeCimiteroTextFeedback!.Text.Length > 0);
         scene.Frames(10);
 
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("server_general_error"), gui.panelNomeCimiteroTextFeedback!.Text);
+        Assert.Equal(ShippedPhrases.Of("server_general_error"), gui.panelNomeCimiteroTextFeedback!.Text);
         Assert.True(gui.panelNomeCimiteroTextFeedback.SceneObject.ActiveSelf);
         Assert.Equal(GuiStatus.GraveyardName, gui.guiStatus);
         Assert.Null(scene.Player.GetUserToken());

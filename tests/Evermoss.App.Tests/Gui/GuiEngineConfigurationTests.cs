@@ -1,7 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
 using Evermoss.App.Maintenance;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Graphics;
@@ -47,7 +47,7 @@ public sealed class GuiEngineConfigurationTests
 
         Assert.Equal(accepted ? typed.Trim() : null, scene.Tomb.name);
         Assert.Equal(accepted ? GuiStatus.ConfigLapide : GuiStatus.InserimentoNomeTomba, gui.guiStatus);
-        Assert.Equal(accepted ? "" : I18NManager.Instance!.getLanguagePhrasePurged("insert_valid_tomb_name"), gui.panelNomeTombaTextFeedback!.Text);
+        Assert.Equal(accepted ? "" : ShippedPhrases.Of("insert_valid_tomb_name"), gui.panelNomeTombaTextFeedback!.Text);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Testing.Fakes;
 
 namespace Evermoss.App.Tests.Gui;
@@ -22,7 +22,7 @@ public sealed class GuiEngineNamingTests
         gui.ButtonClick_GraveyardNameOk();
 
         Assert.Equal(tasks, scene.World.Tasks.Count);
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("insert_valid_cemetery_name"), gui.panelNomeCimiteroTextFeedback!.Text);
+        Assert.Equal(ShippedPhrases.Of("insert_valid_cemetery_name"), gui.panelNomeCimiteroTextFeedback!.Text);
         Assert.Equal(GuiStatus.GraveyardName, gui.guiStatus);
     }
 

@@ -1,5 +1,5 @@
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.UI;
@@ -33,7 +33,7 @@ public sealed class GuiEngineShareTests
         Assert.Equal(GuiStatus.VistaTombaGenerale, scene.Gui.guiStatus);
         Assert.True(scene.Gui.panelVistaGenerale.ActiveSelf);
         Assert.Equal(notice, toast.SceneObject.ActiveSelf);
-        Assert.Equal(notice ? I18NManager.Instance!.getLanguagePhrasePurged("share_unavailable_message") : "", toast.messageText!.Text);
+        Assert.Equal(notice ? ShippedPhrases.Of("share_unavailable_message") : "", toast.messageText!.Text);
         Assert.Equal(device == "sheet" ? shared + 1 : shared, scene.Test.ShareSheet.Shared.Count);
     }
 

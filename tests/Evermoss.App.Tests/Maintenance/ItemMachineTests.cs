@@ -12,7 +12,11 @@ public class ItemMachineTests
 {
     [Theory]
     [InlineData(100, "A", 3500)]
+    [InlineData(3600, "A", 0)]
+    [InlineData(3601, "B", 7200)]
     [InlineData(5000, "B", 7200)]
+    [InlineData(10799, "B", 7200)]
+    [InlineData(10800, "C", 0)]
     [InlineData(20000, "C", 0)]
     public void The_machine_jumps_over_every_state_the_elapsed_time_covers(int elapsed, string expected, double timeToExpire)
     {
@@ -77,6 +81,38 @@ public class ItemMachineTests
         third.Frames(2);
         Assert.Equal("dead", dead.GetCurrentConfiguration()!.configurationName);
         Assert.True(ItemManager.IsElementAtFinalState("soil_daisies"));
+    }
+
+    [Theory]
+    [InlineData("soilflowers/soil_chrysanthemums", "fresh 172800 wilting 86400 withered 86400 dead")]
+    [InlineData("soilflowers/soil_daisies", "fresh 172800 wilting 86400 withered 86400 dead")]
+    [InlineData("soilflowers/soil_pansies", "fresh 172800 wilting 86400 withered 86400 dead")]
+    [InlineData("soilflowers/soil_tulips", "fresh 172800 wilting 86400 withered 86400 dead")]
+    [InlineData("potflowers/pot_callas", "fresh 172800 wilting 86400 withered 86400 dead")]
+    [InlineData("potflowers/pot_carnations", "fresh 172800 wilting 86400 withered 86400 dead")]
+    [InlineData("potflowers/pot_gerberas", "fresh 172800 wilting 86400 withered 86400 dead")]
+    [InlineData("potflowers/pot_roses", "fresh 172800 wilting 86400 withered 86400 dead")]
+    public void Shipped_flowers_keep_each_state_to_its_last_second_and_change_on_the_next(string template, string chain)
+    {
+        var steps = chain.Split(' ');
+        var name = template[(template.IndexOf('/', StringComparison.Ordinal) + 1)..];
+        using var world = ContentWorld.Create();
+        var item = world.Instantiate("templates/" + template + ".json", name).GetComponent<ItemManager>()!;
+        world.Frames(1);
+
+        for (int i = 0; i + 2 < steps.Length; i += 2)
+        {
+            var (state, seconds, next) = (steps[i], int.Parse(steps[i + 1], System.Globalization.CultureInfo.InvariantCulture), steps[i + 2]);
+            world.Advance(TimeSpan.FromSeconds(seconds));
+            world.Frames(2);
+            Assert.Equal((state, 0d), (item.GetCurrentConfiguration()!.configurationName, item.GetCurrentConfiguration()!.timeToExpire));
+
+            world.Advance(TimeSpan.FromSeconds(1));
+            world.Frames(2);
+            Assert.Equal(next, item.GetCurrentConfiguration()!.configurationName);
+        }
+
+        Assert.True(ItemManager.IsElementAtFinalState(name));
     }
 
     [Theory]

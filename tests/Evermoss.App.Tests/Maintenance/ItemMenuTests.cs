@@ -1,8 +1,8 @@
 using System.Globalization;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
 using Evermoss.App.Maintenance;
 using Evermoss.App.Tests.Content;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.UI;
 
@@ -62,7 +62,7 @@ public class ItemMenuTests
         }
     }
 
-    private static string Phrase(string id) => I18NManager.Instance!.getLanguagePhrasePurged(id);
+    private static string Phrase(string id) => ShippedPhrases.Of(id);
 
     private static string Label(SceneObject root, string name) =>
         root.Transform.SelfAndDescendants().Single(t => t.SceneObject.Name == name).SceneObject.GetComponent<TextLabel>()!.Text;

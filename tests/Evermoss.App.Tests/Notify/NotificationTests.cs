@@ -1,6 +1,6 @@
-using Evermoss.App.I18n;
 using Evermoss.App.Notify;
 using Evermoss.App.Tests.Gui;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.Devices;
 using Evermoss.Testing.Fakes;
 
@@ -117,5 +117,5 @@ public sealed class NotificationTests
         Assert.False(toast.SceneObject.ActiveSelf);
     }
 
-    private static string Phrase(string id) => I18NManager.Instance!.getLanguagePhrasePurged(id);
+    private static string Phrase(string id) => ShippedPhrases.Of(id);
 }

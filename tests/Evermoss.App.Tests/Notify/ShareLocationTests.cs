@@ -1,6 +1,6 @@
-using Evermoss.App.I18n;
 using Evermoss.App.Photo;
 using Evermoss.App.Tests.Gui;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.Graphics;
 
 namespace Evermoss.App.Tests.Notify;
@@ -18,7 +18,7 @@ public sealed class ShareLocationTests
         scene.Gui.ButtonClick_ShareScreen();
         scene.Frames(60);
 
-        var expected = I18NManager.Instance!.getLanguagePhrasePurged("share_saved_message").Replace("{0}", scene.Test.ShareSheet.KeptAt, StringComparison.Ordinal);
+        var expected = ShippedPhrases.Of("share_saved_message").Replace("{0}", scene.Test.ShareSheet.KeptAt, StringComparison.Ordinal);
         Assert.True(toast.SceneObject.ActiveSelf);
         Assert.Equal(expected, toast.messageText!.Text);
         Assert.Contains("/home/lucia/Pictures/Evermoss/", toast.messageText.Text);

@@ -2,6 +2,7 @@ using Evermoss.App.Core;
 using Evermoss.App.Photo;
 using Evermoss.App.ServerLink;
 using Evermoss.App.Tests.Gui;
+using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
 using Evermoss.Desktop.Devices;
 using Evermoss.Engine.Devices;
@@ -90,7 +91,7 @@ public sealed class FfmpegCaptureTests(ReferenceServer server)
         photos.ActivateCamera();
         scene.Frames(3);
 
-        Assert.Equal(App.I18n.I18NManager.Instance!.getLanguagePhrasePurged("there_was_a_problem_with_camera"), photos.errorCameraMessage.Text);
+        Assert.Equal(ShippedPhrases.Of("there_was_a_problem_with_camera"), photos.errorCameraMessage.Text);
         Assert.False(feed.IsPlaying);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Evermoss.App.Core;
-using Evermoss.App.I18n;
 using Evermoss.App.Photo;
 using Evermoss.App.Tests.Core;
 using Evermoss.App.Tests.Gui;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
@@ -190,7 +190,7 @@ public sealed class PhotoCaptureTests
         return scene;
     }
 
-    private static string Phrase(string id) => I18NManager.Instance!.getLanguagePhrasePurged(id);
+    private static string Phrase(string id) => ShippedPhrases.Of(id);
 
     private sealed class BrokenFeed : ICameraFeed
     {

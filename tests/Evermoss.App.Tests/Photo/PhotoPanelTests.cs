@@ -1,7 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
 using Evermoss.App.Photo;
+using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.Scenes;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Graphics;
@@ -292,5 +292,5 @@ public sealed class PhotoPanelTests
         new ImageWriter().WriteJpg(pixels, width, height, ColorComponents.RedGreenBlue, stream, 80);
     }
 
-    private static string Phrase(string id) => I18NManager.Instance!.getLanguagePhrasePurged(id);
+    private static string Phrase(string id) => ShippedPhrases.Of(id);
 }

@@ -1,7 +1,7 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
-using Evermoss.App.I18n;
 using Evermoss.App.Maintenance;
+using Evermoss.App.Tests.I18n;
 using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Tests.Scenes;
@@ -350,5 +350,5 @@ public sealed class GuiSceneControlsTests
         Assert.Equal("Tomb 2", scene.Tomb!.name);
     }
 
-    private static string UiFactoryPhrase(string id) => I18NManager.Instance!.getLanguagePhrasePurged(id);
+    private static string UiFactoryPhrase(string id) => ShippedPhrases.Of(id);
 }
