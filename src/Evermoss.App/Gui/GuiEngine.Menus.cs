@@ -2,6 +2,7 @@ using System.Collections;
 using Evermoss.App.Core;
 using Evermoss.App.I18n;
 using Evermoss.App.Notify;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.Diagnostics;
 
@@ -45,13 +46,8 @@ public sealed partial class GuiEngine
     }
 
     /// <summary>Opens <paramref name="url"/> in the system browser; an empty text does nothing.</summary>
-    public void OpenMyUrl(string url)
-    {
-        if (!string.IsNullOrEmpty(url))
-        {
-            World.Browser.OpenUrl(url);
-        }
-    }
+    /// <summary>A web address opens in the browser (a failure is said in the reader); a bundled document's name opens in the reader.</summary>
+    public void OpenMyUrl(string url) => DocumentReader.Open(World, url);
 
     public void ButtonClick_ShowContactUsWebForm()
     {

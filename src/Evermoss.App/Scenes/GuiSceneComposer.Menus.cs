@@ -64,7 +64,7 @@ public sealed partial class GuiSceneComposer
             ("ButtonMenuCustomize", "customize", gui.OpenCloseMainMenu, ButtonKind.Secondary),
             ("ButtonCredits", "credits", gui.OpenCloseCreditsPanel, ButtonKind.Secondary),
             ("ButtonContactUs", "contact_us", gui.ButtonClick_ShowContactUsWebForm, ButtonKind.Secondary),
-            ("ButtonTutorial", "tutorial_video", () => gui.OpenMyUrl(settings?.TutorialUrl ?? ""), ButtonKind.Secondary),
+            ("ButtonTutorial", "tutorial_video", () => gui.OpenMyUrl(settings?.TutorialUrl is { Length: > 0 } tutorial ? tutorial : DocumentReader.GuideName), ButtonKind.Secondary),
             ("ButtonLogin", "log_in", gui.ShowLoginPanel, ButtonKind.Secondary),
             ("ButtonSaveOnline", "save_online", SaveOnlineNow, ButtonKind.Secondary),
             ("ButtonDayNight", "day_night_cycle", ToggleDayNight, ButtonKind.Secondary),

@@ -78,6 +78,7 @@ public sealed partial class GuiSceneComposer
         BuildDialogs();
         BuildAnniversaries();
         BuildConnecting();
+        DocumentReaderPanel.Build(ui, root);
         QuitQuestion.Build(ui, root, () => world.Application.Quit());
         SavingNotice.Build(ui, root);
         gui.tombNameTexts = [.. tombNameTexts];

@@ -59,6 +59,7 @@ public sealed partial class StartSceneComposer
         BuildUpdatePanel();
         BuildLoading();
         BuildRestoreOffer();
+        DocumentReaderPanel.Build(ui, root);
         QuitQuestion.Build(ui, root, () => world.Application.Quit());
         SavingNotice.Build(ui, root);
     }

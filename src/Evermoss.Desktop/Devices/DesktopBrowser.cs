@@ -12,22 +12,24 @@ public sealed class DesktopBrowser(DebugLog log, Func<ProcessStartInfo, Process?
 {
     private readonly Func<ProcessStartInfo, Process?> start = start ?? Process.Start;
 
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!IsWebAddress(url))
         {
             log.Write(LogLevel.Warning, $"Not opening '{url}': only http and https addresses are opened in the browser.");
-            return;
+            return false;
         }
 
         var info = Opener(url);
         try
         {
             using var process = start(info);
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             log.Write(LogLevel.Warning, $"The browser could not be opened for {url} ({info.FileName}: {e.Message}).");
+            return false;
         }
     }
 

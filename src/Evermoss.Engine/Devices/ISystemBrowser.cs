@@ -3,5 +3,6 @@ namespace Evermoss.Engine.Devices;
 /// <summary>Opens web pages outside the app.</summary>
 public interface ISystemBrowser
 {
-    void OpenUrl(string url);
+    /// <summary>Opens the page; false when no browser could be started for it (the caller says so).</summary>
+    bool OpenUrl(string url);
 }

@@ -9,7 +9,7 @@ public class DeploymentSettingsTests
     private const string ValidVector = "MwB+7OTMOINqqo+pHsHQPQ==";
 
     [Fact]
-    public void Shipped_settings_hold_a_key_a_vector_and_https_pages()
+    public void Shipped_settings_hold_a_key_a_vector_and_their_pages()
     {
         using var world = new TestWorld();
 
@@ -20,7 +20,11 @@ public class DeploymentSettingsTests
         Assert.Equal("3f9a1c7e5b2d48e6a0c4f8b1d7e2a9c5", settings.ApiKey);
         Assert.Equal("", settings.ApiBaseUrl);
         Assert.Equal(TimeSpan.FromSeconds(15), settings.RequestTimeout);
-        Assert.All(new[] { settings.TutorialUrl, settings.PrivacyUrl, settings.TermsUrl }, url => Assert.StartsWith("https://", url));
+        // The accepted pages come with the game; no tutorial address means the game's own guide.
+        Assert.All(new[] { settings.PrivacyUrl, settings.TermsUrl, "guide" }, name =>
+            Assert.True(File.Exists(Path.Combine(world.Paths.ReadOnlyFolder, "documents", name + ".en.txt")), name));
+        Assert.Equal("", settings.TutorialUrl);
+        Assert.StartsWith("https://", settings.ContactUrl);
     }
 
     [Fact]

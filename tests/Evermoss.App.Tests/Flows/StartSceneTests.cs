@@ -100,19 +100,24 @@ public sealed class StartSceneTests
     }
 
     [Fact]
-    public void The_links_open_their_pages_and_report_it()
+    public void The_links_open_their_pages_in_the_game_and_report_it()
     {
-        // The shipped settings name the pages (and no server, which the start survives).
+        // The shipped settings name bundled pages (and no server, which the start survives).
         using var start = new StartSceneWorld(apiBaseUrl: null);
         start.RunUntilDecided();
-        var settings = start.World.GetService<DeploymentSettings>();
+        var title = start.Object("DocumentTitle").GetComponent<TextLabel>()!;
+        var shown = new List<string>();
 
-        start.Object("PrivacyLink").GetComponent<Button>()!.Click();
-        start.Object("TermsLink").GetComponent<Button>()!.Click();
-        start.Object("Tutorial").GetComponent<Button>()!.Click();
+        foreach (var link in new[] { "PrivacyLink", "TermsLink", "Tutorial" })
+        {
+            start.Object(link).GetComponent<Button>()!.Click();
+            shown.Add(title.Text);
+        }
+
         start.Manager.OpenMyUrl("");
 
-        Assert.Equal([settings.PrivacyUrl, settings.TermsUrl, settings.TutorialUrl], start.Test.Browser.OpenedUrls);
+        Assert.Equal(["Privacy policy", "Terms of use", "How Evermoss works"], shown);
+        Assert.Empty(start.Test.Browser.OpenedUrls);
         Assert.Equal(["SHOW_PRIVACY", "SHOW_TERMS"], start.Test.Analytics.Names());
         Assert.Equal(["WEBSITE_YOU_TUBE"], start.Test.Analytics.Names(AnalyticsEventKind.TutorialStart));
     }

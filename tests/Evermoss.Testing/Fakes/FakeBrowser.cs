@@ -6,5 +6,12 @@ public sealed class FakeBrowser : ISystemBrowser
 {
     public List<string> OpenedUrls { get; } = [];
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <summary>When set, no browser can be started: pages are noted but reported as not opened.</summary>
+    public bool Unavailable { get; set; }
+
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return !Unavailable;
+    }
 }

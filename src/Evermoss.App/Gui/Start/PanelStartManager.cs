@@ -4,6 +4,7 @@ using Evermoss.App.Core;
 using Evermoss.App.I18n;
 using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.UI;
@@ -83,7 +84,8 @@ public sealed class PanelStartManager : Component
             World.Analytics.TutorialStart("WEBSITE_YOU_TUBE", settings.GetBaseAnalyticsParams());
         }
 
-        OpenMyUrl(Pages?.TutorialUrl);
+        // Without a tutorial address of its own the game shows its short guide.
+        OpenMyUrl(string.IsNullOrEmpty(Pages?.TutorialUrl) ? DocumentReader.GuideName : Pages.TutorialUrl);
     }
 
     public void ButtonClick_ShowPrivacy()
@@ -100,13 +102,8 @@ public sealed class PanelStartManager : Component
 
     public void ButtonClick_UserAcceptedPrivacy() => PlayerManager.Instance?.SetAcceptedPrivacyPrefs(privacyToggle?.IsOn ?? false);
 
-    public void OpenMyUrl(string? url)
-    {
-        if (!string.IsNullOrEmpty(url))
-        {
-            World.Browser.OpenUrl(url);
-        }
-    }
+    /// <summary>A web address opens in the browser (a failure is said in the reader); a bundled document's name opens in the reader.</summary>
+    public void OpenMyUrl(string? url) => DocumentReader.Open(World, url);
 
     public void LoadMyScene(string sceneName) => StartTask(LoadScene(sceneName));
 
