@@ -112,6 +112,10 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(stop).Hidden().BackTo(stop, BackLayer.Menu);
         gui.buttonStopPreghiera = stop.SceneObject;
         InSlot("ButtonShare", "share", gui.ButtonClick_ShareScreen, (3, 0, 1), (2, 1, 1));
+
+        // While the customize menu hides its button, the slot closes the menu instead of leaving a hole.
+        var closeMenu = InSlot("ButtonCloseCustomize", "close", gui.OpenCloseConfigurazioneMenu, (1, 0, 1), (1, 0, 1));
+        ShowWhile(bar, ui.NodeOf(closeMenu).Hidden(), () => gui.buttonOpenMenu?.ActiveSelf == false && gui.panelConfigMenu?.ActiveSelf == true);
         InSlot("ButtonPreferences", "settings", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference)), (4, 0, 1), (2, 0, 1));
 
         Arrange(portrait =>

@@ -21,6 +21,7 @@ internal sealed class RaylibAudio : IDisposable
     public RaylibAudio(DebugLog log)
     {
         this.log = log;
+        AlsaQuiet.Install();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)

@@ -77,10 +77,13 @@ public sealed class GuiSceneControlsTests
         Assert.False(scene.Shown("PanelPubblicita"));
 
         FromMenu("ButtonContactUs");
+        Assert.EndsWith("/contacts", Assert.Single(scene.Test.Browser.OpenedUrls));
+
+        // Without a tutorial address the game's own guide opens.
+        Assert.Equal("", settings.TutorialUrl);
         FromMenu("ButtonTutorial");
-        Assert.Equal(2, scene.Test.Browser.OpenedUrls.Count);
-        Assert.EndsWith("/contacts", scene.Test.Browser.OpenedUrls[0]);
-        Assert.Equal(settings.TutorialUrl, scene.Test.Browser.OpenedUrls[1]);
+        Assert.True(scene.Shown("GuidePage"));
+        scene.Click("ButtonCloseDocument");
 
         FromMenu("ButtonMenuCustomize");
         Assert.True(scene.Shown("PanelConfigMenu"));
