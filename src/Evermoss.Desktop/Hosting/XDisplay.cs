@@ -10,6 +10,9 @@ namespace Evermoss.Desktop.Hosting;
 internal static partial class XDisplay
 {
     private const string Library = "libX11.so.6";
+    private const int OpenAttempts = 3;
+
+    private static readonly TimeSpan OpenRetryPause = TimeSpan.FromMilliseconds(200);
 
     // Kept alive for as long as the library may call it.
     private static IoErrorHandler? lostHandler;
@@ -17,19 +20,30 @@ internal static partial class XDisplay
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IoErrorHandler(IntPtr display);
 
-    /// <summary>Opens and closes <paramref name="display"/>; none when it answered, otherwise why not.</summary>
+    /// <summary>
+    /// Opens and closes <paramref name="display"/>; none when it answered, otherwise why not. A busy
+    /// server can turn a connection away now and then, so it is asked a few times.
+    /// </summary>
     public static string? TryOpen(string display)
     {
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
+            for (int attempt = 1; ; attempt++)
             {
-                return "no X server answers there";
-            }
+                var connection = XOpenDisplay(display);
+                if (connection != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(connection);
+                    return null;
+                }
 
-            _ = XCloseDisplay(connection);
-            return null;
+                if (attempt == OpenAttempts)
+                {
+                    return "no X server answers there";
+                }
+
+                Thread.Sleep(OpenRetryPause);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
