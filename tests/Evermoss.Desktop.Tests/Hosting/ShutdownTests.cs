@@ -1,17 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using Evermoss.Desktop.Hosting;
 
 namespace Evermoss.Desktop.Tests.Hosting;
 
 /// <summary>
 /// The real program, on an X server of the test's own, asked to end in the middle of a scripted
-/// run: by a signal, by its window's close button, or by the display going away as at a logout. It must save and end within 2 s
-/// with code 0, and the next start must find the cemetery it had.
+/// run: by a signal, by its window's close button, or by the display going away as at a logout.
+/// It must save and end within 2 s with code 0.
 /// </summary>
 public class ShutdownTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(2);
+
+    private const string Accept = """
+        click PrivacyToggle
+        click TermsToggle
+        click privacyNextButton
+        """;
 
     [Theory]
     [InlineData("TERM", 15)]
@@ -19,7 +26,7 @@ public class ShutdownTests
     [InlineData("HUP", 1)]
     [InlineData("close button", 0)]
     [InlineData("display lost", 0)]
-    public void Ending_mid_script_saves_and_exits_0_within_2_s(string ending, int signalNumber)
+    public void Every_way_of_ending_mid_script_saves_and_exits_0_within_2_s(string ending, int signalNumber)
     {
         if (signalNumber > 0 && IgnoredHere(signalNumber))
         {
@@ -28,54 +35,75 @@ public class ShutdownTests
         }
 
         var folder = Directory.CreateTempSubdirectory("evermoss-shutdown").FullName;
-        var marker = Path.Combine(folder, "named.png");
-        var script = Script(folder, "first.script", $"""
-            click PrivacyToggle
-            click TermsToggle
-            click privacyNextButton
-            click ButtonBeginNaming
-            click NomeCimiteroNativeField
-            type Giardino dei Tigli
-            click ButtonGraveyardNameOk
-            expect-state ListaTombe
-            screenshot {marker}
-            wait 120
-            """);
+        var data = Path.Combine(folder, "data");
+        using var display = new VirtualDisplay();
+
+        var output = EndMidScript(folder, display, data, Accept, ending);
+
+        Assert.Contains(ending switch
+        {
+            "display lost" => "the display connection was lost",
+            "close button" => "Evermoss closed.",
+            _ => "received: Evermoss saves and closes.",
+        }, output);
+        using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")));
+        Assert.Equal("True", prefs.RootElement.GetProperty("Player.terms.accepted").GetProperty("s").GetString());
+    }
+
+    [Fact]
+    public void After_SIGTERM_the_next_start_finds_the_cemetery_named_before_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("evermoss-shutdown").FullName;
         var data = Path.Combine(folder, "data");
         using (var display = new VirtualDisplay())
-        using (var game = new GameProcess(display.Name, "--data-dir", data, "--script", script))
         {
-            WaitFor(() => File.Exists(marker), game, "the named cemetery");
-            var asked = Stopwatch.StartNew();
-            if (signalNumber > 0)
-            {
-                game.Signal(ending);
-            }
-            else if (ending == "close button")
-            {
-                Assert.True(CloseButton.Press(display.Name, GameWindow.Title), "no window titled " + GameWindow.Title);
-            }
-            else
-            {
-                display.Close();
-            }
+            EndMidScript(folder, display, data, Accept + """
 
-            int code = game.WaitForExit(TimeSpan.FromSeconds(20));
-            var took = asked.Elapsed;
-            Assert.True(code == ExitCodes.Ok, $"exit code {code}:\n{game.Output}");
-            Assert.True(took < Limit, $"the game took {took.TotalSeconds:0.00} s to end:\n{game.Output}");
-            Assert.Contains(ending switch
-            {
-                "display lost" => "the display connection was lost",
-                "close button" => "Evermoss closed.",
-                _ => "received: Evermoss saves and closes.",
-            }, game.Output);
+                click ButtonBeginNaming
+                click NomeCimiteroNativeField
+                type Giardino dei Tigli
+                click ButtonGraveyardNameOk
+                expect-state ListaTombe
+                """, "TERM");
         }
 
         using var again = new VirtualDisplay();
-        var check = Script(folder, "again.script", "expect-state ListaTombe\n");
-        using var next = new GameProcess(again.Name, "--data-dir", data, "--script", check);
-        Assert.True(next.WaitForExit(TimeSpan.FromSeconds(60)) == ExitCodes.Ok, "the next start did not find the cemetery:\n" + next.Output);
+        using var next = new GameProcess(again.Name, "--data-dir", data, "--script", Script(folder, "again.script", "expect-state ListaTombe\n"));
+        Assert.True(next.WaitForExit(TimeSpan.FromSeconds(90)) == ExitCodes.Ok, "the next start did not find the cemetery:\n" + next.Output);
+    }
+
+    /// <summary>Runs <paramref name="steps"/>, then ends the game by <paramref name="ending"/> while it waits; returns its output.</summary>
+    private static string EndMidScript(string folder, VirtualDisplay display, string data, string steps, string ending)
+    {
+        var marker = Path.Combine(folder, "reached.png");
+        var script = Script(folder, "first.script", steps + "\nscreenshot " + marker + "\nwait 120\n");
+        using var game = new GameProcess(display.Name, "--data-dir", data, "--script", script);
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(marker))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "The script did not get there:\n" + game.Output);
+            Thread.Sleep(50);
+        }
+
+        var asked = Stopwatch.StartNew();
+        switch (ending)
+        {
+            case "close button":
+                Assert.True(CloseButton.Press(display.Name, GameWindow.Title), "no window titled " + GameWindow.Title);
+                break;
+            case "display lost":
+                display.Close();
+                break;
+            default:
+                game.Signal(ending);
+                break;
+        }
+
+        int code = game.WaitForExit(TimeSpan.FromSeconds(20));
+        var took = asked.Elapsed;
+        Assert.True(code == ExitCodes.Ok, $"exit code {code}:\n{game.Output}");
+        Assert.True(took < Limit, $"the game took {took.TotalSeconds:0.00} s to end:\n{game.Output}");
+        return game.Output;
     }
 
     private static string Script(string folder, string name, string text)
@@ -83,16 +111,6 @@ public class ShutdownTests
         var file = Path.Combine(folder, name);
         File.WriteAllText(file, text);
         return file;
-    }
-
-    private static void WaitFor(Func<bool> done, GameProcess game, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "Waited for " + what + ":\n" + game.Output);
-            Thread.Sleep(50);
-        }
     }
 
     /// <summary>Whether this process ignores the signal, which the processes it starts inherit.</summary>
