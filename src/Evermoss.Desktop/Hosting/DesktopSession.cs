@@ -260,6 +260,8 @@ internal sealed class DesktopSession : IDisposable
             TryRememberWindow();
         }
 
+        // The embedded server writes what it holds and stops while the rest closes.
+        var serverStopping = Server?.DisposeAsync().AsTask();
         World.Quit();
         // Whatever the quit handlers stored reaches the disk before anything else closes.
         preferences?.Save();
@@ -274,7 +276,7 @@ internal sealed class DesktopSession : IDisposable
         Audio?.Dispose();
         Renderer?.Dispose();
         Window?.Dispose();
-        if (Server?.DisposeAsync().AsTask().Wait(ServerStopWait) == false)
+        if (serverStopping?.Wait(ServerStopWait) == false)
         {
             Log.Write(LogLevel.Warning, $"The embedded game server did not stop within {ServerStopWait.TotalSeconds} s; the game closes without waiting.");
         }

@@ -11,7 +11,7 @@ namespace Evermoss.Desktop.Hosting;
 internal sealed class ShutdownSignals : IDisposable
 {
     /// <summary>How long the frame loop has to come round and close the session.</summary>
-    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(1.5);
+    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(1);
 
     private static readonly PosixSignal[] Handled = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP];
 

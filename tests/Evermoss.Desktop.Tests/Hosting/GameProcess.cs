@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Evermoss.Desktop.Tests.Hosting;
 
 /// <summary>The built program running as its own process on a display, its output kept.</summary>
-internal sealed class GameProcess : IDisposable
+internal sealed partial class GameProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringWriter output = new();
@@ -44,12 +44,8 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Sends <paramref name="signal"/> ("TERM", "INT", "HUP") to the program.</summary>
-    public void Signal(string signal)
-    {
-        using var kill = Process.Start("kill", ["-s", signal, Id.ToString(CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
-    }
+    /// <summary>Sends signal number <paramref name="signal"/> to the program.</summary>
+    public void Signal(int signal) => Assert.Equal(0, Kill(Id, signal));
 
     /// <summary>The exit code; fails when the program has not ended within <paramref name="patience"/>.</summary>
     public int WaitForExit(TimeSpan patience)
@@ -76,4 +72,7 @@ internal sealed class GameProcess : IDisposable
             output.WriteLine(line);
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }

@@ -38,7 +38,7 @@ public class ShutdownTests
         var data = Path.Combine(folder, "data");
         using var display = new VirtualDisplay();
 
-        var output = EndMidScript(folder, display, data, Accept, ending);
+        var output = EndMidScript(folder, display, data, Accept, ending, signalNumber);
 
         Assert.Contains(ending switch
         {
@@ -64,7 +64,7 @@ public class ShutdownTests
                 type Giardino dei Tigli
                 click ButtonGraveyardNameOk
                 expect-state ListaTombe
-                """, "TERM");
+                """, "TERM", 15);
         }
 
         using var again = new VirtualDisplay();
@@ -72,8 +72,8 @@ public class ShutdownTests
         Assert.True(next.WaitForExit(TimeSpan.FromSeconds(90)) == ExitCodes.Ok, "the next start did not find the cemetery:\n" + next.Output);
     }
 
-    /// <summary>Runs <paramref name="steps"/>, then ends the game by <paramref name="ending"/> while it waits; returns its output.</summary>
-    private static string EndMidScript(string folder, VirtualDisplay display, string data, string steps, string ending)
+    /// <summary>Runs <paramref name="steps"/>, then ends the game by <paramref name="ending"/> (signal number <paramref name="signalNumber"/>, if one) while it waits; returns its output.</summary>
+    private static string EndMidScript(string folder, VirtualDisplay display, string data, string steps, string ending, int signalNumber)
     {
         var marker = Path.Combine(folder, "reached.png");
         var script = Script(folder, "first.script", steps + "\nscreenshot " + marker + "\nwait 120\n");
@@ -95,7 +95,7 @@ public class ShutdownTests
                 display.Close();
                 break;
             default:
-                game.Signal(ending);
+                game.Signal(signalNumber);
                 break;
         }
 
