@@ -37,6 +37,7 @@ public sealed class UploadFlowTests : IDisposable
 
         device.Tombs[0].name = "Nonno Piero";
         device.Gui.ConfirmAndSaveTombsConfiguration();
+        long confirmed = device.Player.GetPlayerConfiguration().modificationsCounter;
         if (generalViewAgain)
         {
             device.Gui.ButtonClickChangeStatus(nameof(GuiStatus.VistaTombaGenerale));
@@ -47,12 +48,13 @@ public sealed class UploadFlowTests : IDisposable
         answers.Release(10);
         device.RunUntil(() => device.Player.playerConfigUploaded, "the newest cemetery on the server");
 
-        // The general view rebuilds the tomb and stores it again, which may call for one more upload.
+        // The general view rebuilds the tomb and stores it again, which may call for one more upload;
+        // a rebuild stored after the last answer changes nothing the player made and waits for the next change.
         var sent = sentBodies.Select(Counter).ToArray();
         Assert.InRange(sent.Length, 2, 3);
         Assert.Equal(sent.Order(), sent);
         Assert.Equal(sent.Length, sent.Distinct().Count());
-        Assert.Equal(device.Player.GetPlayerConfiguration().modificationsCounter, sent[^1]);
+        Assert.True(sent[^1] >= confirmed, $"the confirmed change (counter {confirmed}) never went up; the last upload sent {sent[^1]}");
         Assert.Equal(1, mostInFlight);
     }
 
