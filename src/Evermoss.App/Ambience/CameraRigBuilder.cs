@@ -32,6 +32,9 @@ public static class CameraRigBuilder
     private static readonly Vector3 EpigraphAt = new(0f, 0.74f, -0.9f);
     private static readonly Vector3 EpigraphShotAt = new(0f, 0.9f, 0.08f);
 
+    // Where the photo holder sits on the default tombstone.
+    private static readonly Vector3 PhotoAt = new(0f, 1.09f, -0.9f);
+
     // The middles of the ornament and the candle holder on the default cover, and how far such a
     // middle stands above its anchor on the cover.
     private static readonly Vector3 AccessoryAt = new(-0.31f, 0.36f, 0.74f);
@@ -109,7 +112,8 @@ public static class CameraRigBuilder
     private static void AddDefaultTaggedShots(SceneObject root)
     {
         var group = new SceneObject("Default element shots", root.World, root.Transform);
-        Tagged(group, CameraRigEngine.TagPortaFoto, new(0f, 1.05f, 0.2f), new(0f, 1.05f, -0.9f), 40f);
+        // Close on the photo, wherever the tombstone holds it (the open book holds it low).
+        Follow(Tagged(group, CameraRigEngine.TagPortaFoto, new(0f, 1.12f, -0.25f), PhotoAt, 40f), "placeholder_portafoto", PhotoAt);
         // High enough to keep the pot's flowers, not only the pot, in the frame.
         Tagged(group, CameraRigEngine.TagFioriVaso, new(0.95f, 1.1f, 0.55f), new(0.27f, 0.55f, -0.68f), 45f);
         // The ornament stands at the cover's foot, the candle holder at the headstone's left: each

@@ -20,6 +20,7 @@ public sealed partial class GuiSceneComposer
     private void BuildPhotoContent(UiNode panel, PanelManagerPhotoholder manager, UiNode variantsRow)
     {
         var photos = PhotoManagerSingleton.Instance!;
+        manager.titleText = panel.Object.GetComponentsInChildren<TextLabel>(includeInactive: true).First(l => l.SceneObject.Name == "Title");
         manager.elementRows = [variantsRow.Object, .. new[] { manager.selezionaMateriale1, manager.selezionaMateriale2 }.OfType<SceneObject>()];
 
         var chooseRow = panel.Node("ChoosePhotoRow").Size(0f, PhotoRowHeight);
@@ -58,7 +59,7 @@ public sealed partial class GuiSceneComposer
              ("ButtonShiftRight", "photo_move_right", manager.PhotoShiftRight, ButtonKind.Secondary, 3, 1, 1),
              ("ButtonNewPhoto", "photo_new", manager.ButtonClick_NewPhoto, ButtonKind.Secondary, 0, 2, 1),
              ("ButtonResetPhoto", "photo_remove", manager.ButtonClick_ResetPhoto, ButtonKind.Danger, 1, 2, 1),
-             ("ButtonSavePhoto", "done", manager.ButtonClick_SavePhoto, ButtonKind.Primary, 2, 2, 2)]).Object;
+             ("ButtonSavePhoto", "save", manager.ButtonClick_SavePhoto, ButtonKind.Primary, 2, 2, 2)]).Object;
 
         // One line above the views for what the camera or a picked file has to say, one below for a missing permission.
         photos.errorCameraMessage = PhotoLine(sub, "CameraMessage", new Vector2(0f, 1f));

@@ -39,6 +39,11 @@ public sealed partial class PanelManagerPhotoholder : PanelManagerChangeElement
     /// <summary>Tells the player why a picked file changed nothing.</summary>
     public TextLabel? photoFeedback;
 
+    /// <summary>The panel's title: it says what each view of the photo is for.</summary>
+    public TextLabel? titleText;
+
+    private string? elementTitle;
+
     private static PhotoManagerSingleton Photos => PhotoManagerSingleton.Instance!;
 
     private static GuiEngine Gui => GuiEngine.Instance!;
@@ -95,8 +100,8 @@ public sealed partial class PanelManagerPhotoholder : PanelManagerChangeElement
     /// <summary>Opens the photo sub-panel on the view that fits the tomb's picture.</summary>
     public void ButtonClick_ShowPhotoSettings()
     {
-        SetupGuiPanelPhoto();
         ShowPhotoSubPanel(true);
+        SetupGuiPanelPhoto();
         if (!TombConfigured)
         {
             OfferSave();
@@ -176,6 +181,13 @@ public sealed partial class PanelManagerPhotoholder : PanelManagerChangeElement
     private void ShowOnly(SceneObject? view)
     {
         photoFeedback?.SceneObject.SetActive(false);
+        if (titleText is not null && view is not null && panelPhoto?.ActiveSelf == true)
+        {
+            elementTitle ??= titleText.Text;
+            titleText.Text = I18NManager.Instance?.getLanguagePhrasePurged(
+                view == panelPhotoAdjust ? "photo_adjust_title" : view == panelPhotoFromCamera ? "photo_camera_title" : "photo_source_title") ?? "";
+        }
+
         foreach (var v in new[] { panelPhotoSource, panelPhotoFromCamera, panelPhotoAdjust })
         {
             v?.SetActive(v == view);
@@ -185,6 +197,12 @@ public sealed partial class PanelManagerPhotoholder : PanelManagerChangeElement
     private void ShowPhotoSubPanel(bool show)
     {
         panelPhoto?.SetActive(show);
+        if (!show && elementTitle is not null)
+        {
+            titleText?.Text = elementTitle;
+            elementTitle = null;
+        }
+
         foreach (var row in elementRows)
         {
             row.SetActive(!show);
