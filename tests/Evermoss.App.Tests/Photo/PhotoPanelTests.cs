@@ -269,7 +269,7 @@ public sealed class PhotoPanelTests
         scene.Frames(2);
         scene.Click("ButtonChoosePhoto");
         Assert.True(scene.Shown("PanelPhotoSource"));
-        Assert.Equal(I18NManager.Instance!.getLanguagePhrasePurged("photo_source_title"), scene.Object("PanelConfigPortaFoto").GetComponent<PanelManagerPhotoholder>()!.titleText!.Text);
+        Assert.Equal(Phrase("photo_source_title"), scene.Object("PanelConfigPortaFoto").GetComponent<PanelManagerPhotoholder>()!.titleText!.Text);
         return scene;
     }
 
