@@ -71,7 +71,7 @@ public sealed class FfmpegCaptureTests(ReferenceServer server)
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), "the camera delivered no picture within 40 s");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(40), "the camera delivered no picture within 40 s: " + string.Join(" | ", scene.Test.Log.Lines(Engine.Diagnostics.LogLevel.Warning).Concat(scene.Test.Log.Lines(Engine.Diagnostics.LogLevel.Error)).TakeLast(6)));
             scene.Frames(1);
             Thread.Sleep(5);
         }
