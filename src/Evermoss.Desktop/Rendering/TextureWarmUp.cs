@@ -36,16 +36,25 @@ internal sealed class TextureWarmUp : IDisposable
     public void Decoded(EngineTexture? texture)
     {
         sized.Wait();
-        if (texture is null || maxSide <= 0)
+        try
         {
-            Interlocked.Increment(ref sent);
+            // The window may have drawn it meanwhile, and then it has given up its pixels.
+            if (texture is { IsReadable: true } && maxSide > 0)
+            {
+                decoded.Enqueue(PreparedTexture.Make(texture, tiled: true, maxSide));
+                return;
+            }
         }
-        else
+        catch (InvalidOperationException)
         {
-            decoded.Enqueue(PreparedTexture.Make(texture, tiled: true, maxSide));
+            // Given up between the question and the copy: it is on the GPU already.
+        }
+        finally
+        {
+            Interlocked.Increment(ref arrived);
         }
 
-        Interlocked.Increment(ref arrived);
+        Interlocked.Increment(ref sent);
     }
 
     /// <summary>0 to 1: half for decoding, half for sending.</summary>

@@ -69,7 +69,19 @@ public sealed partial class ResourceLibrary
         var full = Path.Combine(RootFolder, folder);
         var files = Directory.Exists(full) ? Directory.GetFiles(full, "*.png") : [];
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
-        _ = Task.Run(() => Parallel.ForEach(files, options, file => decoded?.Invoke(LoadTexture(Path.GetRelativePath(RootFolder, file)))));
+        _ = Task.Run(() => Parallel.ForEach(files, options, file =>
+        {
+            Texture2D? texture = null;
+            try
+            {
+                texture = LoadTexture(Path.GetRelativePath(RootFolder, file));
+            }
+            finally
+            {
+                // Every image is reported, also one whose decoding failed, so nobody waits for it.
+                decoded?.Invoke(texture);
+            }
+        }));
         return files.Length;
     }
 
