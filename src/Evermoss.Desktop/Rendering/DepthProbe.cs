@@ -18,7 +18,11 @@ internal static unsafe class DepthProbe
     /// <summary>How far behind what the depth buffer holds a point may lie and still count as seen (the flame's own wick).</summary>
     private const float Tolerance = 0.05f;
 
-    private static readonly delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels = Load();
+    private static readonly IntPtr ReadPixelsSlot = GlRenderer.Slot("glad_glReadPixels");
+
+    /// <summary>The current context's function (each window loads GL anew).</summary>
+    private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels =>
+        ReadPixelsSlot == IntPtr.Zero ? null : (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Marshal.ReadIntPtr(ReadPixelsSlot);
 
     /// <summary>For each point, whether the view drawn into the bound target of <paramref name="width"/>×<paramref name="height"/> sees it.</summary>
     public static void Visible(EngineCamera camera, int width, int height, IReadOnlyList<PointLightData> points, List<bool> into)
@@ -44,20 +48,18 @@ internal static unsafe class DepthProbe
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         int x = (int)(pixels.X + ((ndc.X * 0.5f) + 0.5f) * pixels.Width);
         int y = (int)(pixels.Y + ((ndc.Y * 0.5f) + 0.5f) * pixels.Height);
-        if (ReadPixels is null || ndc.Z is < 0f or > 1f || x < pixels.X || y < pixels.Y || x >= pixels.X + pixels.Width || y >= pixels.Y + pixels.Height)
+        var readPixels = ReadPixels;
+        if (readPixels is null || ndc.Z is < 0f or > 1f || x < pixels.X || y < pixels.Y || x >= pixels.X + pixels.Width || y >= pixels.Y + pixels.Height)
         {
             // Out of the picture (its halo may still reach in), or no way to ask: drawn.
             return true;
         }
 
         float stored;
-        ReadPixels(x, y, 1, 1, GlDepthComponent, GlFloat, &stored);
+        readPixels(x, y, 1, 1, GlDepthComponent, GlFloat, &stored);
         return Distance(ndc.Z, near, far) <= Distance(stored, near, far) + Tolerance;
     }
 
     /// <summary>Distance from the camera of a depth-buffer value (0 at the near plane, 1 at the far one).</summary>
     private static float Distance(float depth, float near, float far) => 1f / ((1f / near) + (depth * ((1f / far) - (1f / near))));
-
-    private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> Load() =>
-        (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)GlRenderer.Export("glad_glReadPixels");
 }

@@ -18,12 +18,18 @@ internal static class GlRenderer
         return getString is null ? null : Marshal.PtrToStringUTF8((IntPtr)getString(GlRendererName));
     }
 
-    /// <summary>The GL function the loader keeps under <paramref name="slotName"/> (set once a context exists), or zero.</summary>
-    public static IntPtr Export(string slotName) =>
+    /// <summary>
+    /// Where the loader keeps the GL function <paramref name="slotName"/>, or zero. Read the function
+    /// from it at each use: a new window loads GL anew, and the driver may then live elsewhere.
+    /// </summary>
+    public static IntPtr Slot(string slotName) =>
         NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var library)
         && NativeLibrary.TryGetExport(library, slotName, out var slot)
-            ? Marshal.ReadIntPtr(slot)
+            ? slot
             : IntPtr.Zero;
+
+    /// <summary>The GL function the loader keeps under <paramref name="slotName"/> now (set once a context exists), or zero.</summary>
+    public static IntPtr Export(string slotName) => Slot(slotName) is var slot && slot != IntPtr.Zero ? Marshal.ReadIntPtr(slot) : IntPtr.Zero;
 
     /// <summary>Mesa's software rasterisers and the other CPU renderers.</summary>
     public static bool IsSoftware(string? name) =>
