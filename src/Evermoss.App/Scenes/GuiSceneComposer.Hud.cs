@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.I18n;
 using Evermoss.App.Maintenance;
 using Evermoss.App.Ui;
 using Evermoss.Engine.Core;
@@ -147,7 +148,11 @@ public sealed partial class GuiSceneComposer
         gui.panelManutenzioneMenu = holder.Object;
         var floating = holder.Panel("FloatingMenuItem").At(new Vector2(0.5f, 0f), 1500f, 150f, 0f, UiStyle.BarHeight + 2f * UiStyle.Margin).Responsive(1500f);
         Arrange(portrait => floating.Rect.AnchoredPosition = floating.Rect.AnchoredPosition with { Y = BottomBarHeight(portrait) + 2f * UiStyle.Margin });
-        ui.Phrase(floating, "Hint", "item_menu_hint", UiStyle.SmallSize).RectTransform!.Stretch(50f, 0f, 360f, 0f);
+        var hint = ui.Phrase(floating, "Hint", "item_menu_hint", UiStyle.SmallSize);
+        hint.RectTransform!.Stretch(50f, 0f, 360f, 0f);
+        // The candle's menu shares the bar: the hint names what was clicked.
+        hint.SceneObject.AddComponent<LiveLabel>().source = () =>
+            I18NManager.Instance?.getLanguagePhrasePurged(gui.currentCandleConsumptionSelected is null ? "item_menu_hint" : "candle_menu_hint") ?? "";
         var close = ui.Button(floating, "ButtonCloseItemMenu", "close", () =>
         {
             gui.CloseItemConfiguration();

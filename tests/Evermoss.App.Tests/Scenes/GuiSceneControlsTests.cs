@@ -294,20 +294,26 @@ public sealed class GuiSceneControlsTests
     }
 
     [Fact]
-    public void The_floating_hint_closes_an_open_item_menu()
+    public void The_floating_hint_names_what_was_clicked_and_closes_its_menu()
     {
         using var scene = GuiSceneWorld.Start();
         scene.ConfiguredTomb();
         var flowers = scene.Gui.fioriTerra!.GetComponentInChildren<ItemManager>()!;
 
+        var hint = scene.Object("FloatingMenuItem").Transform.Find("Hint")!.SceneObject.GetComponent<TextLabel>()!;
+
         scene.Gui.ShowItemConfiguration(flowers);
         scene.Frames(1);
         Assert.True(scene.Shown("FloatingMenuItem"));
+        Assert.Equal(ShippedPhrases.Of("item_menu_hint"), hint.Text);
         scene.Click("ButtonCloseItemMenu");
         scene.Frames(1);
 
         Assert.Null(scene.Gui.currentItemManagerSelected);
         Assert.False(scene.Shown("FloatingMenuItem"));
+        scene.Gui.ShowCandleConsumptionConfiguration(scene.Gui.lumino!.GetComponentInChildren<CandleConsumption>()!);
+        scene.Frames(1);
+        Assert.Equal(ShippedPhrases.Of("candle_menu_hint"), hint.Text);
     }
 
     [Fact]
