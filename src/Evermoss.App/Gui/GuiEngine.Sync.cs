@@ -82,13 +82,19 @@ public sealed partial class GuiEngine
         var chosen = local is null ? net : Player.GetNewerPlayerConfig(net, local);
         if (local is not null && !CemeteryComparison.SameForThePlayer(local, net))
         {
-            // Whichever copy loses is kept first; when it cannot be, neither copy is replaced.
+            // Whichever copy loses is kept first; when it cannot be, neither copy is replaced. A
+            // copy still as the game made it holds nothing of the player's: no copy, no notice.
             var loser = chosen == net ? local : net;
-            if (EarlierCopies.Keep(loser, chosen == net ? EarlierCopyReason.ReplacedByServer : EarlierCopyReason.ServerOverwritten) is null)
+            if (!UntouchedCemetery.Is(loser, World.Paths))
             {
-                Debug.LogError("GetUserConfigFromNetwork(): the copy that lost could not be kept, so both stay as they are");
-                Player.ConfigurationFullUpdate(local);
-                return;
+                if (EarlierCopies.Keep(loser, chosen == net ? EarlierCopyReason.ReplacedByServer : EarlierCopyReason.ServerOverwritten) is null)
+                {
+                    Debug.LogError("GetUserConfigFromNetwork(): the copy that lost could not be kept, so both stay as they are");
+                    Player.ConfigurationFullUpdate(local);
+                    return;
+                }
+
+                StartTask(OpenNotice("copy_in_use_title", chosen == net ? "copy_in_use_server_message" : "copy_in_use_device_message"));
             }
 
             if (chosen == local)
@@ -96,8 +102,6 @@ public sealed partial class GuiEngine
                 // The local copy goes up at the next general view, over the server's.
                 Player.playerConfigUploaded = false;
             }
-
-            StartTask(OpenNotice("copy_in_use_title", chosen == net ? "copy_in_use_server_message" : "copy_in_use_device_message"));
         }
 
         Player.ConfigurationFullUpdate(chosen);

@@ -55,6 +55,7 @@ public sealed class SyncFlowTests(ReferenceServer server)
 
         Assert.Equal(0, await server.SetPasswordAsync(username, password));
         using var second = FlowDevice.Create(server.BaseUrl);
+        var toast = second.Scene.AddToast();
         var received = built.tombsConfiguration!.tombs.Single();
         var picturePath = Path.Combine(second.DataFolder, received.picture!.filename!);
 
@@ -75,7 +76,9 @@ public sealed class SyncFlowTests(ReferenceServer server)
         var downloaded = Texture2D.LoadImage(File.ReadAllBytes(picturePath))!;
         var sent = Texture2D.LoadImage(picture)!;
         Assert.Equal((sent.Width, sent.Height, sent.GetPixel32(1, 1)), (downloaded.Width, downloaded.Height, downloaded.GetPixel32(1, 1)));
-        Assert.Equal(EarlierCopyReason.ReplacedByServer, Assert.Single(EarlierCopies.List()).reason);
+        // The placeholder cemetery of a fresh install holds nothing of the player's: no copy, no notice.
+        Assert.Empty(EarlierCopies.List());
+        Assert.False(toast.SceneObject.ActiveSelf);
 
         TextField Field(string name, string text)
         {

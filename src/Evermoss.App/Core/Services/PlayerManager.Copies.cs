@@ -1,3 +1,4 @@
+using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 
 namespace Evermoss.App.Core;
@@ -5,20 +6,28 @@ namespace Evermoss.App.Core;
 // Earlier copies of the cemetery: keeping the one on this device and restoring a kept one.
 public sealed partial class PlayerManager
 {
+    public bool KeepStoredConfiguration(string reason) => KeepStoredConfiguration(World, reason);
+
     /// <summary>
-    /// Keeps the cemetery stored on this device, with its pictures, as an earlier copy (a stored
-    /// text that cannot be read is kept as it is); true when it is kept or nothing is stored, so
-    /// that the caller may let the stored one go.
+    /// Keeps the cemetery stored in <paramref name="world"/>'s preferences, with its pictures, as
+    /// an earlier copy (a stored text that cannot be read is kept as it is); true when it is kept
+    /// or there is nothing of the player's to keep, so that the caller may let the stored one go.
     /// </summary>
-    public bool KeepStoredConfiguration(string reason)
+    public static bool KeepStoredConfiguration(World world, string reason)
     {
-        var stored = World.Preferences.GetString(PlayerConfigKey, "");
+        var stored = world.Preferences.GetString(PlayerConfigKey, "");
         if (stored == "")
         {
             return true;
         }
 
-        var copy = ConfigurationGetFromPrefs() is { } configuration
+        var configuration = ReadStoredConfiguration(stored);
+        if (configuration is not null && UntouchedCemetery.Is(configuration, world.Paths))
+        {
+            return true;
+        }
+
+        var copy = configuration is not null
             ? EarlierCopies.Keep(configuration, reason)
             : EarlierCopies.KeepUnreadable(stored, reason);
         return copy is not null;
@@ -39,7 +48,7 @@ public sealed partial class PlayerManager
         }
 
         var stored = ConfigurationGetFromPrefs();
-        if (stored is not null && EarlierCopies.Keep(stored, EarlierCopyReason.BeforeRestore) is null)
+        if (stored is not null && !UntouchedCemetery.Is(stored, World.Paths) && EarlierCopies.Keep(stored, EarlierCopyReason.BeforeRestore) is null)
         {
             Debug.LogError("RestoreEarlierCopy(): the current cemetery could not be kept, nothing restored");
             return false;

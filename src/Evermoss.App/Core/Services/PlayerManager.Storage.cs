@@ -112,9 +112,11 @@ public sealed partial class PlayerManager
         string.IsNullOrEmpty(text) ? null : ReadConfiguration(text, nameof(ConfigurationFromJsonRaw));
 
     /// <summary>The stored configuration, not made live; none when nothing readable is stored.</summary>
-    public PlayerConfiguration? ConfigurationGetFromPrefs()
+    public PlayerConfiguration? ConfigurationGetFromPrefs() => ReadStoredConfiguration(World.Preferences.GetString(PlayerConfigKey, ""));
+
+    // The configuration a stored text holds; none when it is empty or unreadable.
+    private static PlayerConfiguration? ReadStoredConfiguration(string stored)
     {
-        var stored = World.Preferences.GetString(PlayerConfigKey, "");
         if (stored == "")
         {
             return null;
