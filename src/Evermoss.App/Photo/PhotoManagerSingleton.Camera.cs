@@ -258,6 +258,14 @@ public sealed partial class PhotoManagerSingleton
 
         if (feed.IsPlaying)
         {
+            // While the camera is on the holder shows the live picture, also when a tomb rebuilt meanwhile (a
+            // sync at start, a tomb opened) put the stored picture back on the material.
+            if (feedPicture is not null && photoMaterial is not null && photoMaterial.MainTexture != feedPicture.Texture)
+            {
+                photoMaterial.SetTexture(Material.BaseMap, feedPicture.Texture);
+                scaleNotSetted = true;
+            }
+
             if (feedPicture?.Refresh(feed.CurrentFrame) == true && cameraMessage == "camera_starting")
             {
                 ShowCameraPhrase(null);

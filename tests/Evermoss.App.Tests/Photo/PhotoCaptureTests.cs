@@ -65,6 +65,9 @@ public sealed class PhotoCaptureTests
         scene.Frames(PhotoManagerSingleton.CameraSizeCountdown + 5);
         Assert.Equal(Phrase("there_was_a_problem_with_camera"), message.Text);
 
+        // A tomb rebuilt meanwhile puts its stored picture back; the camera's picture comes back on top.
+        scene.Gui.SetupCurrentPhoto();
+
         // Frames at last: the feed shows with its own proportions.
         scene.Test.CameraFeed.PushFrame(640, 480, 1, 2, 3);
         scene.Frames(1);
