@@ -14,8 +14,13 @@ internal static partial class XDisplay
 
     private static readonly TimeSpan OpenRetryPause = TimeSpan.FromMilliseconds(200);
 
-    // Kept alive for as long as the library may call it.
-    private static IoErrorHandler? lostHandler;
+    // One handler for the whole process, never collected: the library keeps its address for as long
+    // as it likes (also after a restore put back an earlier handler), and a handler made per window
+    // would leave it a dead address to call when two games ran in one process.
+    private static readonly IoErrorHandler Handler = OnIoError;
+    private static readonly Lock Gate = new();
+    private static Action? lostAction;
+    private static int lostExitCode;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IoErrorHandler(IntPtr display);
@@ -58,22 +63,36 @@ internal static partial class XDisplay
     /// </summary>
     public static IDisposable OnConnectionLost(Action lost, int exitCode)
     {
-        lostHandler = _ =>
+        lock (Gate)
         {
-            lost();
-            HardExit.Now(exitCode);
-            return 0;
-        };
+            (lostAction, lostExitCode) = (lost, exitCode);
+        }
+
         try
         {
-            var previous = XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(lostHandler));
-            return new Restore(previous);
+            var previous = XSetIOErrorHandler(Marshal.GetFunctionPointerForDelegate(Handler));
+            return new Restore(previous, lost);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No X11 (another platform's window system): nothing to watch.
-            return new Restore(null);
+            return new Restore(null, lost);
         }
+    }
+
+    private static int OnIoError(IntPtr display)
+    {
+        Action? lost;
+        int code;
+        lock (Gate)
+        {
+            (lost, code) = (lostAction, lostExitCode);
+        }
+
+        // With no game watching any more the process ends as the library's own handler would end it.
+        lost?.Invoke();
+        HardExit.Now(lost is null ? 1 : code);
+        return 0;
     }
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
@@ -85,14 +104,21 @@ internal static partial class XDisplay
     [LibraryImport(Library)]
     private static partial IntPtr XSetIOErrorHandler(IntPtr handler);
 
-    private sealed class Restore(IntPtr? previous) : IDisposable
+    private sealed class Restore(IntPtr? previous, Action lost) : IDisposable
     {
         public void Dispose()
         {
+            lock (Gate)
+            {
+                if (lostAction == lost)
+                {
+                    lostAction = null;
+                }
+            }
+
             if (previous is { } handler)
             {
                 _ = XSetIOErrorHandler(handler);
-                lostHandler = null;
             }
         }
     }
