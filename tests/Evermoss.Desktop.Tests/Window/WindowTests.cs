@@ -52,8 +52,11 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
             journal = new SceneObject("journal", w).AddComponent<FocusJournal>();
         }, frames: 5));
 
-        // Under Xvfb the window keeps the input focus, so nothing follows the first event.
-        Assert.Equal(["focus"], journal!.Events);
+        // The first event says the game has the focus; after it only changes are told (another
+        // test's window on the same screen may take the focus away meanwhile), never the same twice.
+        var events = journal!.Events;
+        Assert.Equal("focus", events.FirstOrDefault());
+        Assert.All(events.Zip(events.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
     }
 
     [Fact]
