@@ -113,13 +113,37 @@ public sealed class ToastManagerTests : IDisposable
         Assert.False(bare.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_dialog_opened_while_another_shows_waits_its_turn_and_the_same_one_twice_shows_once()
+    {
+        OpenFully(ToastMode.YesNo);
+        var later = new List<bool>();
+        Open(ToastMode.OkOnly, "New version", later.Add);
+        Open(ToastMode.OkOnly, "New version", later.Add);
+        test.Frames(40);
+
+        Assert.Equal(("A question", 325f), (toast.titleText!.Text, rect.AnchoredPosition.Y));
+        Assert.True(toast.yesButton!.ActiveSelf);
+
+        toast.ButtonClick_CancelButton();
+        test.Frames(60);
+        Assert.Equal([false], answers);
+        Assert.Equal(("New version", 325f), (toast.titleText.Text, rect.AnchoredPosition.Y));
+        Assert.Equal((true, false), (toast.okButton!.ActiveSelf, toast.yesButton.ActiveSelf));
+
+        toast.ButtonClick_OkButton();
+        test.Frames(60);
+        Assert.Equal([true], later);
+        Assert.False(toast.SceneObject.ActiveSelf);
+    }
+
     /// <summary>As callers do: close at once, make it active, then open it on the caller's own object.</summary>
-    private void Open(ToastMode mode)
+    private void Open(ToastMode mode, string title = "A question", ToastResponseDialogDelegate? answer = null)
     {
         toast.CloseToastImmediate();
         toast.SceneObject.SetActive(true);
         var caller = new SceneObject("Caller", test.World).AddComponent<ToastCaller>();
-        caller.StartTask(toast.OpenToastAnimated("A question", "Stay?", mode, answers.Add));
+        caller.StartTask(toast.OpenToastAnimated(title, "Stay?", mode, answer ?? answers.Add));
     }
 
     private void OpenFully(ToastMode mode)

@@ -8,7 +8,9 @@ namespace Evermoss.App.Gui;
 /// <summary>
 /// The cemetery scene's one dialog box. It slides up from below the screen with a message or a
 /// question, slides back down when answered and then reports the answer to its caller once.
-/// Callers make its object active and close it at once before opening it.
+/// Callers make its object active and close it at once before opening it. A dialog opened while
+/// another shows waits its turn, so no notice is replaced before it is read; the same dialog
+/// twice in a row shows once.
 /// </summary>
 public sealed class ToastManager : Component
 {
@@ -36,23 +38,53 @@ public sealed class ToastManager : Component
     /// <summary>A close slide is under way.</summary>
     public bool animating;
 
+    private readonly Queue<Dialog> waiting = new();
+
+    // The dialog open now, from its opening until its close has called back.
+    private Dialog? shown;
+
+    private bool closing;
+
     private RectTransform? Rect => SceneObject.GetComponent<RectTransform>();
 
-    /// <summary>Fills and shows the dialog, then slides it open. The caller runs it on its own object.</summary>
+    private bool Showing => shown is not null && SceneObject.ActiveSelf;
+
+    /// <summary>
+    /// Fills and shows the dialog, then slides it open. The caller runs it on its own object.
+    /// While another dialog shows, this one is queued and opens when the ones before it are answered.
+    /// </summary>
     public IEnumerator OpenToastAnimated(string title, string message, ToastMode mode, ToastResponseDialogDelegate? responseDelegate)
     {
-        currentDelegate = responseDelegate;
+        var dialog = new Dialog(title, message, mode, responseDelegate);
+        if (Showing)
+        {
+            if (dialog != (waiting.Count > 0 ? waiting.Last() : shown))
+            {
+                waiting.Enqueue(dialog);
+            }
+
+            yield break;
+        }
+
+        yield return Show(dialog);
+    }
+
+    private IEnumerator Show(Dialog dialog)
+    {
+        shown = dialog;
+        closing = false;
+        currentDelegate = dialog.Callback;
         if (titleText is not null)
         {
-            titleText.Text = title;
+            titleText.Text = dialog.Title;
         }
 
         if (messageText is not null)
         {
-            messageText.Text = message;
+            messageText.Text = dialog.Message;
         }
 
-        bool question = mode == ToastMode.YesNo;
+        bool question = dialog.Mode == ToastMode.YesNo;
         okButton?.SetActive(!question);
         cancelButton?.SetActive(question);
         yesButton?.SetActive(question);
@@ -64,6 +96,12 @@ public sealed class ToastManager : Component
     /// <summary>Puts the panel at the closed height at once, without sliding and without calling back.</summary>
     public void CloseToastImmediate()
     {
+        if (Showing)
+        {
+            // A dialog is being read; the caller's dialog is queued behind it when it opens.
+            return;
+        }
+
         // The closed height is a screen position here, as the open slide starts from wherever the panel is.
         if (Rect is { } rect)
         {
@@ -83,6 +121,13 @@ public sealed class ToastManager : Component
             callback(responseAffirmative);
         }
 
+        if (waiting.TryDequeue(out var next))
+        {
+            yield return Show(next);
+            yield break;
+        }
+
+        shown = null;
         SceneObject.SetActive(false);
 
         // Hiding the dialog ended this task; the step still ends on a wait, as a stopped task has
@@ -98,6 +143,12 @@ public sealed class ToastManager : Component
 
     private void Answer(bool affirmative)
     {
+        if (closing)
+        {
+            return;
+        }
+
+        closing = true;
         responseAffirmative = affirmative;
         animating = true;
         StartTask(CloseToastAnimated());
@@ -128,4 +179,6 @@ public sealed class ToastManager : Component
 
         rect.AnchoredPosition = end;
     }
+
+    private sealed record Dialog(string Title, string Message, ToastMode Mode, ToastResponseDialogDelegate? Callback);
 }
