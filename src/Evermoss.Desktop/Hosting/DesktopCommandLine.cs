@@ -16,7 +16,7 @@ public static class DesktopCommandLine
         apiUrl.Validators.Add(ValidateUrl);
         var window = new Option<WindowSize?>("--window") { Description = "The window size, e.g. 1280x720.", HelpName = "WxH", CustomParser = ParseWindow };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
-        var reset = new Option<bool>("--reset") { Description = "Start as on a first run: the saved preferences are wiped." };
+        var reset = new Option<bool>("--reset") { Description = "Start as on a first run: the saved preferences are wiped (the cemetery is kept under Earlier copies)." };
         var clockSpeed = new Option<double>("--clock-speed") { Description = "How fast the game's clock runs (1 = real time).", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = ParseSpeed };
         var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last frame when the run ends.", HelpName = "FILE" };
         var exitAfter = new Option<int?>("--exit-after-frames") { Description = "End the run after N frames.", HelpName = "N" };

@@ -1,3 +1,4 @@
+using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.Scenes;
 using Evermoss.App.ServerLink;
@@ -117,13 +118,6 @@ internal sealed class DesktopSession : IDisposable
                 + "make the file readable by this user (or move it away to start afresh) and start again.");
         }
 
-        if (Options.Reset)
-        {
-            preferences.DeleteAll();
-            preferences.Save();
-            Log.Write(LogLevel.Line, "--reset: the saved preferences were wiped; the game starts as on a first run.");
-        }
-
         this.preferences = preferences;
         RegisterServices(preferences);
         if (scene is null)
@@ -138,6 +132,11 @@ internal sealed class DesktopSession : IDisposable
             World.LoadReadiness = () => warmUp.Readiness;
         }
         var settings = GameComposition.LoadSettings(Paths);
+        if (Options.Reset)
+        {
+            Reset(preferences, settings);
+        }
+
         try
         {
             Server = ServerConnection.Open(Options.ApiUrl, settings.ApiBaseUrl, settings.ApiKey, Paths.DataFolder, Log);
@@ -192,6 +191,26 @@ internal sealed class DesktopSession : IDisposable
 
         loading.GetAwaiter().GetResult();
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
+    }
+
+    // The cemetery here is kept first, with its pictures, as a back to the start keeps it, so the
+    // start panel can offer it back; when it cannot be kept nothing is wiped.
+    private void Reset(PreferenceStore preferences, DeploymentSettings settings)
+    {
+        using (World.Enter())
+        {
+            // The stored cemetery is deciphered with the deployment's key.
+            World.SetService(settings);
+            if (!PlayerManager.KeepStoredConfiguration(World, EarlierCopyReason.BeforeBackToStart))
+            {
+                throw new StartupException("--reset: the cemetery on this device could not be kept as an earlier copy in "
+                    + Path.Combine(Paths.DataFolder, EarlierCopies.FolderName) + ", so nothing was wiped.");
+            }
+        }
+
+        preferences.DeleteAll();
+        preferences.Save();
+        Log.Write(LogLevel.Line, "--reset: the saved preferences were wiped; the game starts as on a first run; a cemetery it held is kept under Earlier copies.");
     }
 
     private void OpenWindow(WindowSize size, FontRasterization font)

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Evermoss.App.Core;
 using Evermoss.Desktop.Hosting;
+using Evermoss.Desktop.Tests.Journey;
 
 namespace Evermoss.Desktop.Tests.Hosting;
 
@@ -73,6 +75,32 @@ public class HostFaultTests
         Assert.Contains("The preferences file " + prefs + " cannot be read", error);
         Assert.Equal("{\"Player.Config\":{\"s\":\"everything\"}}", File.ReadAllText(inside));
         Assert.Equal(before, Directory.GetFileSystemEntries(data, "*", SearchOption.AllDirectories).Where(e => !e.StartsWith(Path.Combine(data, "logs"), StringComparison.Ordinal)).Order());
+    }
+
+    [Fact]
+    public void A_reset_keeps_the_cemetery_as_an_earlier_copy_that_the_start_panel_brings_back()
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display)
+        {
+            return;
+        }
+
+        var device = new JourneyDevice(Directory.CreateTempSubdirectory("evermoss-reset").FullName, "reset");
+        var naming = Path.Combine(device.Folder, "naming.script");
+        File.WriteAllLines(naming, ["click PrivacyToggle", "click TermsToggle", "click privacyNextButton", "click ButtonBeginNaming",
+            "click NomeCimiteroNativeField", "type Giardino dei Tigli", "click ButtonGraveyardNameOk", "expect-state ListaTombe"]);
+        var offer = Path.Combine(device.Folder, "offer.script");
+        File.WriteAllLines(offer, ["wait 3", "click ButtonRestoreOfferYes", "wait 3"]);
+
+        var named = RunWithDisplay(display, "--data-dir", device.DataFolder, "--script", naming);
+        Assert.True(named.Code == ExitCodes.Ok, named.Error);
+        var (code, error) = RunWithDisplay(display, "--data-dir", device.DataFolder, "--reset", "--script", offer);
+
+        Assert.True(code == ExitCodes.Ok, error);
+        var copy = Assert.Single(device.EarlierCopies());
+        Assert.Equal((EarlierCopyReason.BeforeBackToStart, "Giardino dei Tigli"), (copy.reason, JourneyDevice.CemeteryOf(copy).cemeteryName));
+        // The offer's yes made the kept cemetery the stored one again.
+        Assert.Equal("Giardino dei Tigli", device.StoredCemetery()?.cemeteryName);
     }
 
     [Fact]
