@@ -33,7 +33,7 @@ public sealed partial class Texture2D
     /// <summary>The size a PNG or JPEG file declares, read from its header without decoding; none when it is no such image.</summary>
     public static (int Width, int Height)? PeekImageSize(byte[]? bytes)
     {
-        if (bytes is null || bytes.Length == 0)
+        if (bytes is null || bytes.Length == 0 || !ImageStructure.Fits(bytes))
         {
             return null;
         }
@@ -69,7 +69,7 @@ public sealed partial class Texture2D
     /// </summary>
     public static Texture2D? LoadImage(byte[]? bytes, int maxSide)
     {
-        if (bytes is null || bytes.Length == 0)
+        if (bytes is null || bytes.Length == 0 || !ImageStructure.Fits(bytes))
         {
             return null;
         }
