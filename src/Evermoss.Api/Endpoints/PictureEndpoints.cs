@@ -41,7 +41,8 @@ internal static class PictureEndpoints
         {
             return Answers.Fail(e.StatusCode, e.StatusCode == StatusCodes.Status413PayloadTooLarge ? "picture_too_large" : "invalid_form");
         }
-        catch (Exception e) when (e is InvalidDataException or IOException)
+        // A file name in an encoding the runtime lacks ("filename*=utf-7''...") throws while the form is read.
+        catch (Exception e) when (e is InvalidDataException or IOException or NotSupportedException or ArgumentException)
         {
             return Answers.Fail(StatusCodes.Status400BadRequest, "invalid_form");
         }

@@ -43,6 +43,23 @@ public class RequestBodyFuzzTests
         await server.Client.AssertAliveAsync();
     }
 
+    /// <summary>A form fuzzing found: a file name in an encoding the server does not know made it answer 500.</summary>
+    [Fact]
+    public async Task A_form_whose_file_name_has_an_unknown_encoding_is_refused()
+    {
+        var log = new CapturedLog();
+        await using var server = await TestServer.StartAsync(log: log);
+        var user = await server.Client.CreateUserAsync();
+        var (samples, contentType) = Samples("user/{token}/image/upload", user);
+        var form = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(samples[0]).Replace("filename*=utf-8''", "filename*=utf-7''", StringComparison.Ordinal));
+        var content = new ByteArrayContent(form);
+        content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+
+        using var response = await server.Client.PostAsync($"user/{user.token}/image/upload", content);
+
+        Assert.True((int)response.StatusCode == 400, string.Join("\n", log.Lines));
+    }
+
     private static (byte[][] Samples, string ContentType) Samples(string route, UserModel user)
     {
         if (route.EndsWith("upload", StringComparison.Ordinal))
