@@ -46,13 +46,16 @@ public static class GameRun
             UseShellExecute = false,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "evermoss.dll"));
-        foreach (var a in (string[])["--data-dir", device.DataFolder, "--api-url", server.ToString(), "--script", script, "--screenshot", Path.Combine(shots, scriptName + "-end.png"), "--camera", "test"])
+        foreach (var a in (string[])["--data-dir", device.DataFolder, "--api-url", server.ToString(), "--script", script, "--screenshot", Path.Combine(shots, scriptName + "-end.png"), "--camera", "test", "--text-report", TextReportOf(device, scriptName)])
         {
             start.ArgumentList.Add(a);
         }
 
         return new RunningGame(Process.Start(start)!);
     }
+
+    /// <summary>Where a run writes every text the interface drew (see the --text-report option).</summary>
+    public static string TextReportOf(JourneyDevice device, string scriptName) => Path.Combine(device.Folder, scriptName + ".texts");
 
     private static string Tail(string text)
     {

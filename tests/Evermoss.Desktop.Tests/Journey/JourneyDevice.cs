@@ -39,6 +39,14 @@ public sealed class JourneyDevice(string folder, string name)
     public static PlayerConfiguration CemeteryOf(EarlierCopy copy) =>
         RecordSerializer.FromJson<PlayerConfiguration>(Decipher(copy.configuration!), RecordReadMode.FillAbsent);
 
+    /// <summary>The coin balances the run of <paramref name="scriptName"/> showed beside the coin, as numbers.</summary>
+    public IReadOnlySet<int> CoinLabelsShown(string scriptName) =>
+        File.ReadLines(GameRun.TextReportOf(this, scriptName))
+            .Select(line => line.Split('\t'))
+            .Where(columns => columns[0].EndsWith("CoinsText", StringComparison.Ordinal))
+            .Select(columns => int.Parse(columns[2], System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.GetCultureInfo("en")))
+            .ToHashSet();
+
     private string? Stored(string key)
     {
         var text = new PreferenceStore(Path.Combine(DataFolder, PreferenceStore.DefaultFileName)).GetString(key, "");

@@ -33,6 +33,13 @@ public sealed class TwoDeviceJourneyTests
         Assert.Equal((PictureSources.deviceCamera, 90f), (tomb.picture!.source, tomb.picture.rotation));
         Assert.InRange(tomb.picture.zoom, 0.2f, 0.99f);
         var photo = File.ReadAllBytes(Path.Combine(a.DataFolder, tomb.picture.filename!));
+
+        // The coin label followed the charges: it showed the first balance, the last, and steps between.
+        var shown = a.CoinLabelsShown("device-a-build");
+        Assert.Contains(FirstBalance, shown);
+        Assert.Contains(built.coins_balance!.amount, shown);
+        Assert.True(built.coins_balance.amount < FirstBalance, "furnishing the tomb charged nothing");
+        Assert.All(shown, amount => Assert.InRange(amount, built.coins_balance.amount, FirstBalance));
         var user = a.StoredUser();
         Assert.False(string.IsNullOrEmpty(user?.token), "device A holds no account after naming its cemetery");
 
@@ -44,6 +51,7 @@ public sealed class TwoDeviceJourneyTests
         // Four days away: the flowers are restored and a candle bought, each for its price.
         var cared = a.StoredCemetery()!;
         Assert.Equal(built.coins_balance!.amount - RestoreDeadFlowersCost - NewCandleCost, cared.coins_balance!.amount);
+        Assert.Superset(new HashSet<int> { built.coins_balance.amount - RestoreDeadFlowersCost, cared.coins_balance.amount }, a.CoinLabelsShown("device-a-restart").ToHashSet());
         Assert.True(cared.modificationsCounter > built.modificationsCounter);
 
         // A second tomb, renamed, then deleted from the list: the first one is all that is left.
@@ -79,7 +87,8 @@ public sealed class TwoDeviceJourneyTests
         Assert.Equal(("Giardino dei Tigli", "Sempre nei nostri cuori, sempre"), (restored.cemeteryName, restored.tombsConfiguration!.tombs.Single().epigraph!.message));
     }
 
-    // The shipped prices: restoring dead soil flowers, and a new candle.
+    // The balance of a new cemetery, and the shipped prices of restoring dead soil flowers and of a new candle.
+    private const int FirstBalance = 500;
     private const int RestoreDeadFlowersCost = 40;
     private const int NewCandleCost = 85;
 
