@@ -26,15 +26,13 @@ public sealed class GameKillTests(ITestOutputHelper output)
         {
             var device = new JourneyDevice(folder, "device-" + kill);
             var after = TimeSpan.FromSeconds(1.5 + (random.NextDouble() * 16.5));
+            // Leaving the block kills the game (SIGKILL) unless its script already ended.
             using (var game = GameRun.Start(device, server.Address, "device-a-build", device.Folder))
             {
-                if (game.Process.WaitForExit(after))
+                if (game.EndsWithin(after))
                 {
                     output.WriteLine($"kill {kill}: the script ended before {after.TotalSeconds:F1} s");
                 }
-
-                game.Process.Kill(entireProcessTree: true);
-                game.Process.WaitForExit();
             }
 
             var what = $"kill {kill} after {after.TotalSeconds:F1} s (seed {seed})";

@@ -55,11 +55,16 @@ internal sealed partial class GameProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Whether the program ended by itself within <paramref name="patience"/>.</summary>
+    public bool EndsWithin(TimeSpan patience) => process.WaitForExit(patience);
+
+    /// <summary>Kills the program if it still runs (SIGKILL, its children too) and waits until it is gone.</summary>
     public void Dispose()
     {
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
+            process.WaitForExit(10_000);
         }
 
         process.Dispose();

@@ -1,10 +1,10 @@
-using System.Diagnostics;
 using Evermoss.Desktop.Hosting;
+using Evermoss.Desktop.Tests.Hosting;
 
 namespace Evermoss.Desktop.Tests.Journey;
 
 /// <summary>One start of the real program on a device's data folder, playing a script to its end.</summary>
-public static class GameRun
+internal static class GameRun
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
 
@@ -16,19 +16,14 @@ public static class GameRun
     public static void Play(JourneyDevice device, Uri server, string scriptName, string shots, IReadOnlyDictionary<string, string>? values = null)
     {
         using var game = Start(device, server, scriptName, shots, values);
-        if (!game.Process.WaitForExit(Patience))
-        {
-            game.Process.Kill(entireProcessTree: true);
-            Assert.Fail($"{scriptName}: the game did not end within {Patience.TotalMinutes} minutes.");
-        }
-
-        var output = game.Output();
+        int code = game.WaitForExit(Patience);
+        var output = game.Output;
         File.WriteAllText(Path.Combine(shots, scriptName + ".log"), output);
-        Assert.True(game.Process.ExitCode == ExitCodes.Ok, $"{scriptName}: the game ended with code {game.Process.ExitCode}.\n{Tail(output)}");
+        Assert.True(code == ExitCodes.Ok, $"{scriptName}: the game ended with code {code}.\n{Tail(output)}");
     }
 
     /// <summary>Starts the program on the script as <see cref="Play"/> does, without waiting for it.</summary>
-    public static RunningGame Start(JourneyDevice device, Uri server, string scriptName, string shots, IReadOnlyDictionary<string, string>? values = null)
+    public static GameProcess Start(JourneyDevice device, Uri server, string scriptName, string shots, IReadOnlyDictionary<string, string>? values = null)
     {
         var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Journey", "Scripts", scriptName + ".script"));
         foreach (var (key, value) in new Dictionary<string, string>(values ?? new Dictionary<string, string>()) { ["shots"] = shots })
@@ -39,19 +34,11 @@ public static class GameRun
         var script = Path.Combine(device.Folder, scriptName + ".script");
         File.WriteAllText(script, text);
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "evermoss.dll"));
-        foreach (var a in (string[])["--data-dir", device.DataFolder, "--api-url", server.ToString(), "--script", script, "--screenshot", Path.Combine(shots, scriptName + "-end.png"), "--camera", "test", "--text-report", TextReportOf(device, scriptName)])
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        return new RunningGame(Process.Start(start)!);
+        // The display is the test run's own (xvfb-run's).
+        return new GameProcess(
+            display: null,
+            "--data-dir", device.DataFolder, "--api-url", server.ToString(), "--script", script,
+            "--screenshot", Path.Combine(shots, scriptName + "-end.png"), "--camera", "test", "--text-report", TextReportOf(device, scriptName));
     }
 
     /// <summary>Where a run writes every text the interface drew (see the --text-report option).</summary>
