@@ -1,6 +1,5 @@
 using Evermoss.App.Notify;
 using Evermoss.App.Ui;
-using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Scenes;
 
@@ -11,23 +10,22 @@ public sealed partial class GuiSceneComposer
 
     private void BuildAnniversaries()
     {
-        var (backdrop, card) = DialogPanel("PanelAnniversary", 900f);
+        var (backdrop, card) = DialogPanel("PanelAnniversary");
         anniversaries.panel = backdrop.Object;
-        anniversaries.titleText = Title(card, "anniversary_birth_title", 60f);
-        anniversaries.messageText = Line(card, "AnniversaryMessage", "anniversary_birth_message", 230f, 320f, align: Alignment.MiddleCenter);
-        var buttons = ButtonRow(card, "AnniversaryButtons", 50f,
+        anniversaries.titleText = ui.Title(card, "anniversary_birth_title");
+        anniversaries.messageText = ui.Line(card, "AnniversaryMessage", "anniversary_birth_message", UiStyle.MessageHeight);
+        var buttons = ui.ButtonRow(card, "AnniversaryButtons",
             ("ButtonAnniversaryClose", "close", anniversaries.ButtonClick_Close, ButtonKind.Secondary),
             ("ButtonAnniversaryShowTomb", "anniversary_show_tomb", anniversaries.ButtonClick_ShowTomb, ButtonKind.Primary));
         backdrop.BackTo(buttons.ButtonNamed("ButtonAnniversaryClose"), BackLayer.Dialog);
         backdrop.Hidden();
     }
 
-    /// <summary>The settings' switch of the anniversary notices, <paramref name="top"/> below the card's top.</summary>
-    private void BuildAnniversarySetting(UiNode card, float top)
+    /// <summary>The settings' switch of the anniversary notices.</summary>
+    private void BuildAnniversarySetting(UiNode card)
     {
         anniversaries = ui.Node("AnniversaryNotices", root).Add<AnniversaryNotices>();
         var toggle = ui.Toggle(card, "ToggleAnniversaries", "anniversary_setting");
-        ui.NodeOf(toggle).Band(top, UiStyle.ControlHeight);
         toggle.SetIsOnWithoutNotify(true);
         toggle.OnValueChanged(on => anniversaries.NoticesOn = on);
         anniversaries.settingToggle = toggle;

@@ -215,21 +215,20 @@ public sealed partial class GuiSceneComposer
 
     private void BuildBuyPanel()
     {
-        var (backdrop, card) = DialogPanel("PanelBuyCopertura", 760f);
+        var (backdrop, card) = DialogPanel("PanelBuyCopertura");
         var buyer = backdrop.Add<PanelBuyManager>();
         gui.panelBuyCopertura = backdrop.Object;
-        Title(card, "buy_cover_title", 40f);
-        Line(card, "Message", "buy_cover_message", 180f, 150f, align: Alignment.MiddleCenter);
-        var price = card.Node("Price").At(new Vector2(0.5f, 1f), 600f, 120f, 0f, -340f);
-        ui.NodeOf(ui.Icon(price, "CoinIcon", "coin", 100f)).At(new Vector2(0f, 0.5f), 100f, 100f, 80f);
+        ui.Title(card, "buy_cover_title");
+        ui.Line(card, "Message", "buy_cover_message", UiStyle.PromptHeight);
+        var price = card.Node("Price").Height(UiStyle.PriceHeight).Row(UiStyle.Spacing, align: Alignment.MiddleCenter);
+        ui.Icon(price, "CoinIcon", "coin", UiStyle.PriceCoinSide);
         buyer.priceText = ui.Text(price, "PriceText", "0", UiStyle.TitleSize);
-        buyer.priceText.RectTransform!.Stretch(210f, 0f, 0f, 0f);
+        ui.NodeOf(buyer.priceText).Size(UiStyle.PriceTextWidth, UiStyle.PriceHeight);
         buyer.priceText.Color = UiStyle.Accent;
-        notEnoughCoins = ui.Phrase(card, "NotEnoughCoins", "not_enough_coins", UiStyle.SmallSize, Alignment.MiddleCenter);
-        ui.NodeOf(notEnoughCoins).BottomBand(190f, 80f);
+        notEnoughCoins = ui.Line(card, "NotEnoughCoins", "not_enough_coins", size: UiStyle.SmallSize);
         notEnoughCoins.Color = UiStyle.Accent;
         notEnoughCoins.SceneObject.SetActive(false);
-        ButtonRow(card, "Buttons", 40f, ("ButtonBuyCancel", "cancel", gui.BuyObjectPanelHide, ButtonKind.Secondary), ("ButtonBuy", "buy", Buy, ButtonKind.Primary));
+        ui.ButtonRow(card, "Buttons", ("ButtonBuyCancel", "cancel", gui.BuyObjectPanelHide, ButtonKind.Secondary), ("ButtonBuy", "buy", Buy, ButtonKind.Primary));
         backdrop.BackTo(backdrop.ButtonNamed("ButtonBuyCancel"), BackLayer.Dialog);
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.Ui;
@@ -11,54 +10,47 @@ namespace Evermoss.App.Scenes;
 // row per kept copy with its Restore button.
 public sealed partial class GuiSceneComposer
 {
-    private const float CopiesHeaderHeight = 420f;
-    private const float CopiesFooterHeight = 260f;
-    private const float RestoreWidth = 380f;
-
-    /// <summary>The Earlier copies button on the preferences card, <paramref name="top"/> below its top edge, and its panel.</summary>
-    private void BuildEarlierCopies(UiNode preferencesCard, float top)
+    /// <summary>The Earlier copies button on the preferences card, and its panel.</summary>
+    private void BuildEarlierCopies(UiNode preferencesCard)
     {
-        var open = ui.Button(preferencesCard, "ButtonEarlierCopies", "earlier_copies", gui.ButtonClick_OpenEarlierCopies);
-        ui.NodeOf(open).At(new Vector2(0.5f, 1f), 900f, UiStyle.ControlHeight, 0f, -top);
+        ui.LoneButton(preferencesCard, "ButtonEarlierCopies", "earlier_copies", gui.ButtonClick_OpenEarlierCopies, width: UiStyle.WideButtonWidth);
 
-        var (backdrop, card) = DialogPanel("PanelEarlierCopies", 1900f);
+        var (backdrop, card) = ui.Dialog("PanelEarlierCopies", root, UiStyle.ListDialogHeight);
         gui.panelEarlierCopies = backdrop.Object;
         var panel = backdrop.Add<PanelEarlierCopies>();
-        Title(card, "earlier_copies", 50f);
-        Line(card, "Intro", "earlier_copies_intro", 200f, 200f, UiStyle.SmallSize).Color = UiStyle.MutedText;
+        ui.Title(card, "earlier_copies");
+        ui.Line(card, "Intro", "earlier_copies_intro", UiStyle.PromptHeight, UiStyle.SmallSize).Color = UiStyle.MutedText;
 
-        var scroll = ui.Node("EarlierCopiesScrollView", card).Fill(UiStyle.BandSide, CopiesFooterHeight, UiStyle.BandSide, CopiesHeaderHeight);
-        var content = VerticalScroll(scroll, "EarlierCopiesContent");
+        var scroll = ui.Node("EarlierCopiesScrollView", card).Grow();
+        var content = ui.VerticalScroll(scroll, "EarlierCopiesContent");
         content.Column(PanelEarlierCopies.RowSpacing);
         panel.content = content.Object;
         panel.rowBuilder = (parent, copy) => BuildCopyRow(new UiNode(ui, parent), copy, panel);
 
         var empty = ui.Phrase(scroll, "EarlierCopiesNone", "earlier_copies_none", UiStyle.BodySize, Alignment.MiddleCenter);
         empty.Color = UiStyle.MutedText;
-        ui.NodeOf(empty).Band(80f, 200f);
+        ui.NodeOf(empty).Fill();
         panel.emptyLabel = empty.SceneObject;
 
-        var close = ui.Button(card, "ButtonCloseEarlierCopies", "close", gui.ButtonClick_CloseEarlierCopies, ButtonKind.Primary);
-        ui.NodeOf(close).At(new Vector2(0.5f, 0f), 700f, UiStyle.ControlHeight, 0f, 60f);
+        var close = ui.LoneButton(card, "ButtonCloseEarlierCopies", "close", gui.ButtonClick_CloseEarlierCopies, ButtonKind.Primary);
         backdrop.BackTo(close, BackLayer.Dialog);
     }
 
     /// <summary>One kept copy: when and which cemetery, why and how many tombs, and Restore when it can be read.</summary>
     private void BuildCopyRow(UiNode content, EarlierCopy copy, PanelEarlierCopies panel)
     {
-        var row = content.Node("EarlierCopy_" + copy.sequence).Size(0f, PanelEarlierCopies.RowHeight);
+        var row = content.Node("EarlierCopy_" + copy.sequence).Height(PanelEarlierCopies.RowHeight)
+            .Row(UiStyle.Spacing, align: Alignment.MiddleLeft).Padded(new RectPadding(UiStyle.Margin, UiStyle.Margin, UiStyle.Gap, UiStyle.Gap));
         ui.Paint(row, UiStyle.CardFace, UiStyle.PanelRadius);
-        bool restorable = EarlierCopies.ReadConfiguration(copy) is not null;
-        float textRight = restorable ? RestoreWidth + 60f : 40f;
-        var heading = ui.Text(row, "Heading", panel.Heading(copy), UiStyle.BodySize);
-        heading.RectTransform!.Stretch(40f, PanelEarlierCopies.RowHeight / 2f, textRight, 20f);
-        var details = ui.Text(row, "Details", PanelEarlierCopies.Details(copy), UiStyle.SmallSize * 0.9f);
+        var texts = row.Node("Texts").Grow().Column(0f);
+        ui.NodeOf(ui.Text(texts, "Heading", panel.Heading(copy), UiStyle.BodySize)).Grow();
+        var details = ui.Text(texts, "Details", PanelEarlierCopies.Details(copy), UiStyle.SmallSize * 0.9f);
         details.Color = UiStyle.MutedText;
-        details.RectTransform!.Stretch(40f, 20f, textRight, PanelEarlierCopies.RowHeight / 2f);
-        if (restorable)
+        ui.NodeOf(details).Grow();
+        if (EarlierCopies.ReadConfiguration(copy) is not null)
         {
             var restore = ui.Button(row, "ButtonRestoreCopy_" + copy.sequence, "earlier_copy_restore", () => gui.ButtonClick_RestoreEarlierCopy(copy), ButtonKind.Primary);
-            restore.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(RestoreWidth, UiStyle.ControlHeight - 20f), new Vector2(-40f, 0f));
+            ui.NodeOf(restore).Size(UiStyle.RestoreButtonWidth, UiStyle.CompactControlHeight);
         }
     }
 }

@@ -30,14 +30,14 @@ public sealed partial class GuiSceneComposer
         card.Rect.SizeDelta = new Vector2(ListCardWidth, -2f * UiStyle.Margin * 2f);
         list.cemeteryNameText = ui.Text(card, "CemeteryNameText", "", UiStyle.TitleSize, Alignment.MiddleCenter);
         ui.NodeOf(list.cemeteryNameText).Band(50f, 130f);
-        Line(card, "Subtitle", "your_tombs", 190f, 90f, align: Alignment.MiddleCenter);
+        ui.NodeOf(ui.Phrase(card, "Subtitle", "your_tombs", UiStyle.BodySize, Alignment.MiddleCenter)).Band(190f, 90f);
         var warning = ui.Phrase(backdrop, "WarningLabel", "no_tombs_yet", UiStyle.BodySize, Alignment.MiddleCenter);
         ui.NodeOf(warning).Centered(900f, 400f).Responsive(900f);
         warning.Color = UiStyle.MutedText;
         list.warningLabel = warning.SceneObject;
 
         var scroll = ui.Node("ListaTombeScrollView", backdrop).Fill(0f, ListFooterHeight, 0f, ListHeaderHeight);
-        var content = VerticalScroll(scroll, "TombeContent");
+        var content = ui.VerticalScroll(scroll, "TombeContent");
         var grid = content.Add<GridLayoutGroup>();
         grid.CellSize = new Vector2(TombButtonWidth, 200f);
         grid.Spacing = new Vector2(0f, 24f);
@@ -57,24 +57,6 @@ public sealed partial class GuiSceneComposer
         BuildTombOptions(backdrop, list);
     }
 
-    /// <summary>
-    /// Makes <paramref name="scroll"/> a vertically scrolling area that takes the pointer, with a
-    /// content node across its top whose height the caller gives.
-    /// </summary>
-    private UiNode VerticalScroll(UiNode scroll, string contentName)
-    {
-        ui.Paint(scroll, new Engine.Graphics.Color(0f, 0f, 0f, 0.001f), 0f);
-        var view = scroll.Add<ScrollView>();
-        view.Horizontal = false;
-        var content = scroll.Node(contentName);
-        content.Rect.AnchorMin = new Vector2(0f, 1f);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = Vector2.Zero;
-        view.Content = content.Rect;
-        return content;
-    }
-
     // Back to the current tomb, built again: the list took the tomb's elements out of the scene.
     private void CloseTombsList()
     {
@@ -89,12 +71,12 @@ public sealed partial class GuiSceneComposer
 
     private void BuildTombOptions(UiNode list, PanelListaTombeManager manager)
     {
-        var (backdrop, card) = DialogPanel("PanelOptionsTomba", 720f, list);
+        var (backdrop, card) = DialogPanel("PanelOptionsTomba", list);
         manager.panelOptionsTomba = backdrop.Object;
-        Title(card, "tomb_options_title", 40f);
+        ui.Title(card, "tomb_options_title");
         manager.tombNameInputField = ui.Field(card, "TombNameInputField", "tomb_name_placeholder");
-        ui.NodeOf(manager.tombNameInputField).Band(200f, UiStyle.ControlHeight);
-        ButtonRow(card, "Buttons", 50f,
+        Gap(card);
+        ui.ButtonRow(card, "Buttons",
             ("ButtonDeleteTomb", "delete_tomb", manager.ButtonClick_DeleteTomb, ButtonKind.Danger),
             ("ButtonCancelOptionsTomb", "cancel", manager.ButtonClick_CancelOptionsTomb, ButtonKind.Secondary),
             ("ButtonSaveOptionsTomb", "save", manager.ButtonClick_SaveOptionsTomb, ButtonKind.Primary));

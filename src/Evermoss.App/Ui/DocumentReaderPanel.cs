@@ -1,4 +1,3 @@
-using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
@@ -8,12 +7,6 @@ namespace Evermoss.App.Ui;
 /// <summary>Builds the reader of bundled documents and of the guide: a wide dialog with its title, a text that scrolls or an illustrated page, and Close.</summary>
 internal static class DocumentReaderPanel
 {
-    private const float Width = 2100f;
-    private const float Height = 1800f;
-    private const float Side = 80f;
-    private const float Top = 190f;
-    private const float Bottom = 60f + UiStyle.ControlHeight + 40f;
-
     /// <summary>The guide's pictures, a page each: a tomb, its flowers, the candle's flame, a framed photo.</summary>
     private static readonly (string Type, string Uuid, Color Tint)[] GuidePictures =
     [
@@ -25,42 +18,36 @@ internal static class DocumentReaderPanel
 
     public static DocumentReader Build(UiFactory ui, UiNode root)
     {
-        var (backdrop, card) = ui.Dialog("PanelDocument", root, Height);
-        card.Object.GetComponent<ResponsiveWidth>()!.maxWidth = Width;
+        var (backdrop, card) = ui.Dialog("PanelDocument", root, UiStyle.ReaderHeight, UiStyle.ReaderWidth);
         var reader = backdrop.Add<DocumentReader>();
-        reader.title = ui.Text(card, "DocumentTitle", "", UiStyle.TitleSize, Alignment.MiddleCenter);
-        ui.NodeOf(reader.title).Band(40f, 130f);
+        reader.title = ui.TextLine(card, "DocumentTitle", UiStyle.TitleHeight, UiStyle.TitleSize);
 
-        var view = card.Node("DocumentScroll").Fill(Side, Bottom, Side, Top);
-        ui.Paint(view, new Color(0f, 0f, 0f, 0.001f), 0f);
-        var scroll = view.Add<ScrollView>();
-        scroll.Horizontal = false;
-        var content = view.Node("DocumentText");
-        content.Rect.AnchorMin = new Vector2(0f, 1f);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = Vector2.Zero;
-        content.Column(UiStyle.Spacing, 0f).Object.GetComponent<VerticalLayoutGroup>()!.FitHeightToContent = true;
-        scroll.Content = content.Rect;
-        (reader.scroll, reader.content) = (scroll, content);
+        var view = card.Node("DocumentScroll").Grow();
+        var content = ui.VerticalScroll(view, "DocumentText").Column(UiStyle.Spacing, 0f).FitHeight();
+        (reader.scroll, reader.content) = (view.Object.GetComponent<ScrollView>(), content);
 
-        var page = card.Node("GuidePage").Fill(Side, Bottom, Side, Top).Hidden();
-        reader.guidePicture = ui.Icon(page, "GuidePicture", "coin", 420f);
-        ui.NodeOf(reader.guidePicture).At(new Vector2(0.5f, 1f), 420f, 420f);
-        reader.guideHeading = ui.Text(page, "GuideHeading", "", UiStyle.TitleSize, Alignment.MiddleCenter);
-        ui.NodeOf(reader.guideHeading).Band(450f, 130f, 0f);
+        // The guide shows its pages where the text would scroll.
+        var page = card.Node("GuidePage").Grow().Column(UiStyle.Spacing).Hidden();
+        reader.guidePicture = ui.Icon(page, "GuidePicture", "coin", UiStyle.GuidePictureSide);
+        reader.guideHeading = ui.TextLine(page, "GuideHeading", UiStyle.TitleHeight, UiStyle.TitleSize);
         reader.guideText = ui.Text(page, "GuideText", "", UiStyle.BodySize, Alignment.UpperCenter);
-        ui.NodeOf(reader.guideText).Fill(0f, 0f, 0f, 600f);
+        ui.NodeOf(reader.guideText).Grow();
         reader.guidePage = page.Object;
         reader.pictures = [.. GuidePictures.Select(p => ui.Textures.Silhouette(p.Type, p.Uuid, null, p.Tint))];
 
-        var buttons = card.Node("Buttons").BottomStrip(UiStyle.ControlHeight, Side, 60f);
-        reader.previous = ui.Button(buttons, "ButtonGuidePrevious", "guide_previous", () => reader.TurnBy(-1));
-        ui.NodeOf(reader.previous).At(new Vector2(0f, 0.5f), 520f, UiStyle.ControlHeight, 0f, 0f, new Vector2(0f, 0.5f));
-        reader.next = ui.Button(buttons, "ButtonGuideNext", "guide_next", () => reader.TurnBy(1));
-        ui.NodeOf(reader.next).At(new Vector2(1f, 0.5f), 520f, UiStyle.ControlHeight, 0f, 0f, new Vector2(1f, 0.5f));
-        var close = ui.Button(buttons, "ButtonCloseDocument", "close", () => backdrop.Object.SetActive(false), ButtonKind.Primary);
-        ui.NodeOf(close).Centered(600f, UiStyle.ControlHeight);
+        // Previous at the left, Close in the middle, Next at the right, each in a third of the row.
+        var buttons = card.Node("Buttons").Grid(3, UiStyle.ControlHeight);
+        Button InThird(string name, string phraseId, Action click, Alignment align, float width, ButtonKind kind = ButtonKind.Secondary)
+        {
+            var third = buttons.Node(name + "Cell").Row(0f, align: align, stretch: true);
+            var button = ui.Button(third, name, phraseId, click, kind);
+            ui.NodeOf(button).Width(width).AtLeast(width: 0f);
+            return button;
+        }
+
+        reader.previous = InThird("ButtonGuidePrevious", "guide_previous", () => reader.TurnBy(-1), Alignment.MiddleLeft, UiStyle.DialogButtonWidth);
+        var close = InThird("ButtonCloseDocument", "close", () => backdrop.Object.SetActive(false), Alignment.MiddleCenter, UiStyle.AnswerButtonWidth, ButtonKind.Primary);
+        reader.next = InThird("ButtonGuideNext", "guide_next", () => reader.TurnBy(1), Alignment.MiddleRight, UiStyle.DialogButtonWidth);
         backdrop.BackTo(close, BackLayer.Dialog);
         reader.previous.SceneObject.SetActive(false);
         reader.next.SceneObject.SetActive(false);

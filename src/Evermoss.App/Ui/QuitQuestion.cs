@@ -12,14 +12,12 @@ internal static class QuitQuestion
     /// <summary>Builds the hidden question under <paramref name="root"/> and has the root's back key open it.</summary>
     public static SceneObject Build(UiFactory ui, UiNode root, Action quit)
     {
-        var (backdrop, card) = ui.Dialog("PanelQuitQuestion", root, 560f);
-        card.Column(UiStyle.Spacing * 2f, 70f, Alignment.MiddleCenter);
-        ui.Phrase(card, "Title", "quit_question", UiStyle.TitleSize, Alignment.MiddleCenter).RectTransform!.SizeDelta = new(0f, 160f);
-        var row = card.Node("Buttons").Size(0f, UiStyle.ControlHeight).Row(UiStyle.Spacing * 2f, 0f, Alignment.MiddleCenter, stretch: true);
-        var stay = ui.Button(row, "ButtonQuitStay", "stay", () => backdrop.Object.SetActive(false), ButtonKind.Primary);
-        ui.NodeOf(stay).Size(560f, UiStyle.ControlHeight);
-        var leave = ui.Button(row, "ButtonQuitConfirm", "quit", quit);
-        ui.NodeOf(leave).Size(560f, UiStyle.ControlHeight);
+        var (backdrop, card) = ui.Dialog("PanelQuitQuestion", root);
+        ui.Title(card, "quit_question");
+        var row = ui.ButtonRow(card, "Buttons", UiStyle.DialogButtonWidth,
+            ("ButtonQuitStay", "stay", () => backdrop.Object.SetActive(false), ButtonKind.Primary),
+            ("ButtonQuitConfirm", "quit", quit, ButtonKind.Secondary));
+        var stay = row.ButtonNamed("ButtonQuitStay");
         backdrop.BackTo(stay, BackLayer.Dialog);
 
         var key = root.Object.GetComponent<BackKey>() ?? root.Add<BackKey>();

@@ -13,7 +13,7 @@ namespace Evermoss.App.Ui;
 /// toggles, variant cards and material swatches. Every user-visible text that comes from the
 /// phrase tables goes through <see cref="ShowPhrase"/>, so labels follow the app's language.
 /// </summary>
-internal sealed class UiFactory
+internal sealed partial class UiFactory
 {
     private readonly UiTextures textures;
 
@@ -96,12 +96,19 @@ internal sealed class UiFactory
 
     /// <summary>
     /// A hidden dialog: a dim over the whole window that takes the pointer, so nothing beneath can
-    /// be pressed, with an opaque card in its middle that no text below shows through.
+    /// be pressed, with an opaque card in its middle that no text below shows through. The card
+    /// stacks what is put on it and is as tall as that, unless given a <paramref name="height"/>
+    /// (then a growing child takes the room left).
     /// </summary>
-    public (UiNode Backdrop, UiNode Card) Dialog(string name, UiNode parent, float height)
+    public (UiNode Backdrop, UiNode Card) Dialog(string name, UiNode parent, float? height = null, float maxWidth = UiStyle.CardMaxWidth)
     {
         var backdrop = Backdrop(name, parent).Hidden();
-        var card = Node("Card", backdrop).Centered(UiStyle.CardMaxWidth, height).Responsive(UiStyle.CardMaxWidth);
+        var card = Node("Card", backdrop).Centered(maxWidth, height ?? 0f).Responsive(maxWidth).Column(UiStyle.Spacing, UiStyle.CardPadding);
+        if (height is null)
+        {
+            card.FitHeight();
+        }
+
         Paint(card, UiStyle.OpaquePanel, UiStyle.PanelRadius);
         return (backdrop, card);
     }
@@ -318,6 +325,24 @@ internal sealed class UiFactory
         var cells = content.Add<AutoGridSizeCells>();
         cells.gridLayoutContainer = content.Rect;
         cells.gridlayoutGroup = grid;
+        return content;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="scroll"/> a vertically scrolling area that takes the pointer, with a
+    /// content node across its top whose height the content gives.
+    /// </summary>
+    public UiNode VerticalScroll(UiNode scroll, string contentName)
+    {
+        Paint(scroll, new Color(0f, 0f, 0f, 0.001f), 0f);
+        var view = scroll.Add<ScrollView>();
+        view.Horizontal = false;
+        var content = scroll.Node(contentName);
+        content.Rect.AnchorMin = new Vector2(0f, 1f);
+        content.Rect.AnchorMax = Vector2.One;
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = Vector2.Zero;
+        view.Content = content.Rect;
         return content;
     }
 

@@ -83,6 +83,57 @@ internal sealed class UiNode
         return this;
     }
 
+    /// <summary>The height a column gives room for; the column gives the width.</summary>
+    public UiNode Height(float height) => Size(0f, height);
+
+    /// <summary>The width a row gives room for; the row gives the height.</summary>
+    public UiNode Width(float width) => Size(width, 0f);
+
+    /// <summary>Takes its size from a share of the room its row or column has left, and fills it across.</summary>
+    public UiNode Grow(float share = 1f)
+    {
+        var element = Element();
+        (element.FlexibleWidth, element.FlexibleHeight) = (share, share);
+        (element.PreferredWidth, element.PreferredHeight) = (0f, 0f);
+        return this;
+    }
+
+    /// <summary>Never given less than this by its row or column when room is short (negative: no limit there).</summary>
+    public UiNode AtLeast(float width = -1f, float height = -1f)
+    {
+        var element = Element();
+        (element.MinWidth, element.MinHeight) = (width, height);
+        return this;
+    }
+
+    /// <summary>Lies over its siblings where it is placed, outside its parent's layout.</summary>
+    public UiNode Overlay()
+    {
+        Element().IgnoreLayout = true;
+        return this;
+    }
+
+    /// <summary>The margins inside the node's layout group.</summary>
+    public UiNode Padded(RectPadding padding)
+    {
+        Object.GetComponent<LayoutGroup>()!.Padding = padding;
+        return this;
+    }
+
+    /// <summary>The node's layout group grows or shrinks to its content's height.</summary>
+    public UiNode FitHeight()
+    {
+        Object.GetComponent<LayoutGroup>()!.FitHeightToContent = true;
+        return this;
+    }
+
+    /// <summary>The node's layout group grows or shrinks to its content's width.</summary>
+    public UiNode FitWidth()
+    {
+        Object.GetComponent<LayoutGroup>()!.FitWidthToContent = true;
+        return this;
+    }
+
     /// <summary>Never wider than <paramref name="maxWidth"/>, and never closer than <paramref name="margin"/> to the parent's sides.</summary>
     public UiNode Responsive(float maxWidth, float margin = UiStyle.Margin)
     {
@@ -98,6 +149,22 @@ internal sealed class UiNode
 
     public UiNode Column(float spacing = UiStyle.Spacing, float padding = 0f, Alignment align = Alignment.UpperCenter, bool stretch = true) =>
         Layout(Object.AddComponent<VerticalLayoutGroup>(), spacing, padding, align, stretch);
+
+    /// <summary>
+    /// A grid of <paramref name="columns"/> that share the width, rows <paramref name="cellHeight"/>
+    /// tall, as high as its rows.
+    /// </summary>
+    public UiNode Grid(int columns, float cellHeight, float spacing = UiStyle.Spacing)
+    {
+        var grid = Object.GetComponent<GridLayoutGroup>() ?? Object.AddComponent<GridLayoutGroup>();
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = columns;
+        grid.CellsFillWidth = true;
+        grid.CellSize = new Vector2(0f, cellHeight);
+        grid.Spacing = new Vector2(spacing, spacing);
+        grid.FitHeightToContent = true;
+        return this;
+    }
 
     public UiNode Hidden()
     {
@@ -133,6 +200,8 @@ internal sealed class UiNode
     public UiNode Node(string name) => Factory.Node(name, this);
 
     public UiNode Panel(string name) => Factory.Panel(name, this);
+
+    private LayoutElement Element() => Object.GetComponent<LayoutElement>() ?? Object.AddComponent<LayoutElement>();
 
     private UiNode Strip(float edge, float height, float side, float offset)
     {

@@ -97,6 +97,90 @@ public class LayoutGroupTests
         Assert.Equal(new Rect(145f, 30f, 70f, 40f), items[1].ScreenRect);
     }
 
+    [Fact]
+    public void Row_gives_the_room_left_over_to_flexible_children_by_their_shares()
+    {
+        using var world = TestWorlds.Create();
+        var (canvas, box) = PixelBox(world, new Vector2(500f, 100f));
+        var row = box.With<HorizontalLayoutGroup>();
+        row.Spacing = 10f;
+        row.Padding = RectPadding.All(10f);
+        var items = new[] { 100f, 0f, 0f }.Select((w, i) => UiBuilder.Box(box, $"item {i}", Vector2.Zero, new Vector2(w, 20f))).ToList();
+        items[1].With<LayoutElement>().FlexibleWidth = 1f;
+        items[2].With<LayoutElement>().FlexibleWidth = 3f;
+
+        UiLayout.Compute(canvas, 800, 800);
+
+        // 480 inside less 100 fixed and 20 of spacing: 360, a quarter and three quarters.
+        Assert.Equal(new Rect(10f, 10f, 100f, 80f), items[0].ScreenRect);
+        Assert.Equal(new Rect(120f, 10f, 90f, 80f), items[1].ScreenRect);
+        Assert.Equal(new Rect(220f, 10f, 270f, 80f), items[2].ScreenRect);
+    }
+
+    [Fact]
+    public void Column_short_of_room_shrinks_only_children_with_a_minimum_and_not_below_it()
+    {
+        using var world = TestWorlds.Create();
+        var (canvas, box) = PixelBox(world, new Vector2(100f, 200f));
+        box.With<VerticalLayoutGroup>();
+        var rows = new[] { 100f, 150f, 50f }.Select((h, i) => UiBuilder.Box(box, $"row {i}", Vector2.Zero, new Vector2(10f, h))).ToList();
+        rows[1].With<LayoutElement>().MinHeight = 120f;
+
+        UiLayout.Compute(canvas, 800, 800);
+
+        // 100 short: the middle row gives its 30 above the minimum; the others keep theirs.
+        Assert.Equal(new[] { 100f, 120f, 50f }, rows.Select(r => r.ScreenRect.Height));
+        Assert.Equal(200f - 100f - 120f, rows[1].ScreenRect.Y);
+    }
+
+    [Fact]
+    public void Nested_groups_that_fit_their_content_are_measured_in_the_same_pass_and_overlays_stay_out()
+    {
+        using var world = TestWorlds.Create();
+        var (canvas, card) = PixelBox(world, new Vector2(400f, 10f));
+        var column = card.With<VerticalLayoutGroup>();
+        column.Spacing = 10f;
+        column.Padding = RectPadding.All(20f);
+        column.FitHeightToContent = true;
+        UiBuilder.Box(card, "title", Vector2.Zero, new Vector2(0f, 60f));
+        var inner = UiBuilder.Box(card, "fields", Vector2.Zero, new Vector2(0f, 5f));
+        var fields = inner.With<VerticalLayoutGroup>();
+        fields.Spacing = 4f;
+        fields.FitHeightToContent = true;
+        UiBuilder.Box(inner, "name", Vector2.Zero, new Vector2(0f, 40f));
+        UiBuilder.Box(inner, "date", Vector2.Zero, new Vector2(0f, 40f));
+        var buttons = UiBuilder.Box(card, "buttons", Vector2.Zero, new Vector2(0f, 50f));
+        var overlay = UiBuilder.Box(card, "overlay", Vector2.Zero, new Vector2(30f, 30f));
+        overlay.With<LayoutElement>().IgnoreLayout = true;
+
+        UiLayout.Compute(canvas, 800, 800);
+
+        Assert.Equal(20f + 60f + 10f + 84f + 10f + 50f + 20f, card.ScreenRect.Height);
+        Assert.Equal(new Rect(20f, 20f, 360f, 50f), buttons.ScreenRect);
+        Assert.Equal(84f, inner.ScreenRect.Height);
+        Assert.Equal(new Rect(-15f, -15f, 30f, 30f), overlay.ScreenRect);
+    }
+
+    [Fact]
+    public void Row_that_keeps_sizes_places_each_child_across_by_the_alignment()
+    {
+        using var world = TestWorlds.Create();
+        var (canvas, box) = PixelBox(world, new Vector2(300f, 100f));
+        var row = box.With<HorizontalLayoutGroup>();
+        row.StretchChildren = false;
+        row.ChildAlignment = Alignment.MiddleLeft;
+        var icon = UiBuilder.Box(box, "icon", Vector2.Zero, new Vector2(40f, 40f));
+        var text = UiBuilder.Box(box, "text", Vector2.Zero, new Vector2(80f, 60f));
+        var fill = UiBuilder.Box(box, "fill", Vector2.Zero, new Vector2(20f, 10f));
+        fill.With<LayoutElement>().FlexibleHeight = 1f;
+
+        UiLayout.Compute(canvas, 800, 800);
+
+        Assert.Equal(new Rect(0f, 30f, 40f, 40f), icon.ScreenRect);
+        Assert.Equal(new Rect(40f, 20f, 80f, 60f), text.ScreenRect);
+        Assert.Equal(new Rect(120f, 0f, 20f, 100f), fill.ScreenRect);
+    }
+
     /// <summary>A canvas of unscaled pixels and a box of the given size at its bottom-left corner.</summary>
     private static (Canvas Canvas, RectTransform Box) PixelBox(World world, Vector2 size)
     {

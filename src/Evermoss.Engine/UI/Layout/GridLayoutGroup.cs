@@ -22,6 +22,21 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Columns (fixed column count) or rows (fixed row count).</summary>
     public int ConstraintCount { get; set; } = 2;
 
+    /// <summary>The columns share the padded width, whatever <see cref="CellSize"/>'s width says.</summary>
+    public bool CellsFillWidth { get; set; }
+
+    /// <summary>The cells' size in an area of <paramref name="width"/>.</summary>
+    public Vector2 CellSizeIn(int childCount, float width)
+    {
+        if (!CellsFillWidth || Constraint == GridConstraint.Flexible)
+        {
+            return CellSize;
+        }
+
+        int columns = GridSize(childCount, width).Columns;
+        return CellSize with { X = MathF.Max(0f, (width - Padding.Horizontal - (columns - 1) * Spacing.X) / columns) };
+    }
+
     /// <summary>The columns and rows that <paramref name="childCount"/> children take in an area of <paramref name="width"/>.</summary>
     public (int Columns, int Rows) GridSize(int childCount, float width)
     {
@@ -44,14 +59,16 @@ public sealed class GridLayoutGroup : LayoutGroup
     public override Vector2 PreferredSize(IReadOnlyList<RectTransform> children, Rect area)
     {
         var (columns, rows) = GridSize(children.Count, area.Width);
+        var cell = CellSizeIn(children.Count, area.Width);
         return new Vector2(
-            Padding.Horizontal + columns * CellSize.X + (columns - 1) * Spacing.X,
-            Padding.Vertical + rows * CellSize.Y + (rows - 1) * Spacing.Y);
+            Padding.Horizontal + columns * cell.X + (columns - 1) * Spacing.X,
+            Padding.Vertical + rows * cell.Y + (rows - 1) * Spacing.Y);
     }
 
     protected override void Arrange(IReadOnlyList<RectTransform> children, Rect rect, Vector2 start)
     {
         var (columns, rows) = GridSize(children.Count, rect.Width);
+        var cell = CellSizeIn(children.Count, rect.Width);
         bool fromRight = StartCorner is GridStartCorner.UpperRight or GridStartCorner.LowerRight;
         bool fromBottom = StartCorner is GridStartCorner.LowerLeft or GridStartCorner.LowerRight;
         for (int i = 0; i < children.Count; i++)
@@ -68,8 +85,8 @@ public sealed class GridLayoutGroup : LayoutGroup
                 row = rows - 1 - row;
             }
 
-            var offset = start + new Vector2(column * (CellSize.X + Spacing.X), row * (CellSize.Y + Spacing.Y));
-            PlaceChild(children[i], offset, CellSize);
+            var offset = start + new Vector2(column * (cell.X + Spacing.X), row * (cell.Y + Spacing.Y));
+            PlaceChild(children[i], offset, cell);
         }
     }
 

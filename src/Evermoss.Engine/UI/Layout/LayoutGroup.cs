@@ -22,12 +22,13 @@ public abstract class LayoutGroup : Component
 
     public RectTransform? RectTransform => SceneObject.GetComponent<RectTransform>();
 
-    /// <summary>The children that take part: active objects with a rectangle, in order.</summary>
+    /// <summary>The children that take part: active objects with a rectangle that no layout element leaves out, in order.</summary>
     public IReadOnlyList<RectTransform> LayoutChildren() =>
         Transform.Children
             .Where(t => t.SceneObject.ActiveSelf)
             .Select(t => t.SceneObject.GetComponent<RectTransform>())
             .OfType<RectTransform>()
+            .Where(LayoutSizes.TakesPart)
             .ToList();
 
     /// <summary>The size the children need, padding included.</summary>

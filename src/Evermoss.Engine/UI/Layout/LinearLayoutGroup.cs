@@ -4,8 +4,11 @@ using Evermoss.Engine.Graphics;
 namespace Evermoss.Engine.UI;
 
 /// <summary>
-/// Children in one row or column, each keeping its own length along the axis, separated by
-/// <see cref="Spacing"/>; across the axis they fill the padded area when <see cref="StretchChildren"/>.
+/// Children in one row or column, each at its preferred length along the axis (see
+/// <see cref="LayoutSizes"/>), separated by <see cref="Spacing"/>. Room left over goes to the
+/// flexible children by their shares; when the room is short, the children that have a minimum give
+/// way down to it. Across the axis a child fills the padded area when <see cref="StretchChildren"/> (or its
+/// own flexible share across) says so, else it keeps its size, placed by <see cref="LayoutGroup.ChildAlignment"/>.
 /// </summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
@@ -22,7 +25,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         float across = 0f;
         foreach (var child in children)
         {
-            var size = child.CanvasRect.Size;
+            var size = LayoutSizes.Preferred(child);
             along += size[Axis];
             across = MathF.Max(across, size[1 - Axis]);
         }
@@ -34,25 +37,55 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     protected override void Arrange(IReadOnlyList<RectTransform> children, Rect rect, Vector2 start)
     {
+        int across = 1 - Axis;
         var inner = new Vector2(rect.Width - Padding.Horizontal, rect.Height - Padding.Vertical);
-        float cursor = 0f;
-        foreach (var child in children)
+        var paddingStart = new Vector2(Padding.Left, Padding.Top);
+        var fractions = ChildAlignment.Fractions();
+        var sizes = children.Select(LayoutSizes.Preferred).ToArray();
+        float used = Spacing * Math.Max(0, children.Count - 1) + sizes.Sum(s => s[Axis]);
+        Share(children, sizes, inner[Axis] - used);
+        used = Spacing * Math.Max(0, children.Count - 1) + sizes.Sum(s => s[Axis]);
+
+        float cursor = paddingStart[Axis] + MathF.Max(0f, inner[Axis] - used) * fractions[Axis];
+        for (int i = 0; i < children.Count; i++)
         {
-            var size = child.CanvasRect.Size;
-            if (StretchChildren)
+            var size = sizes[i];
+            if (StretchChildren || LayoutSizes.Flexible(children[i])[across] > 0f)
             {
-                size[1 - Axis] = inner[1 - Axis];
+                size[across] = inner[across];
             }
 
-            var offset = start;
-            offset[Axis] += cursor;
-            if (StretchChildren)
-            {
-                offset[1 - Axis] = Axis == 0 ? Padding.Top : Padding.Left;
-            }
-
-            PlaceChild(child, offset, size);
+            var offset = Vector2.Zero;
+            offset[Axis] = cursor;
+            offset[across] = paddingStart[across] + (inner[across] - size[across]) * fractions[across];
+            PlaceChild(children[i], offset, size);
             cursor += size[Axis] + Spacing;
+        }
+    }
+
+    /// <summary>Gives the room left over to the flexible children, or takes the room missing from those above their minimum.</summary>
+    private void Share(IReadOnlyList<RectTransform> children, Vector2[] sizes, float room)
+    {
+        var weights = children.Select(c => room >= 0f ? LayoutSizes.Flexible(c)[Axis] : 0f).ToArray();
+        if (room < 0f)
+        {
+            for (int i = 0; i < children.Count; i++)
+            {
+                weights[i] = LayoutSizes.GivesWay(children[i], Axis) ? sizes[i][Axis] - LayoutSizes.Min(children[i])[Axis] : 0f;
+            }
+        }
+
+        float total = weights.Sum();
+        if (total <= 0f)
+        {
+            return;
+        }
+
+        // Short of room, no child goes below its minimum.
+        float amount = room >= 0f ? room : -MathF.Min(-room, total);
+        for (int i = 0; i < children.Count; i++)
+        {
+            sizes[i][Axis] += amount * weights[i] / total;
         }
     }
 }
