@@ -7,7 +7,7 @@ namespace Evermoss.App.Ambience;
 /// <summary>
 /// The garden cemetery around the tomb's plot at the origin: a lawn, the plot's gravel bed and
 /// kerb, a gravel path in front, rows of neighbouring graves, a low stone wall with a gate,
-/// cypresses and broad trees, and the forest's edge in the distance. Scenery only: nothing here
+/// cypresses and broad trees, the forest's edge in the distance and the wooded hills behind it. Scenery only: nothing here
 /// has a collider, so taps reach the tomb alone.
 /// </summary>
 public static class CemeterySceneryBuilder
@@ -37,6 +37,7 @@ public static class CemeterySceneryBuilder
         AddWalls(root);
         NeighbourGraves.Add(root, random);
         CemeteryTrees.Add(root, random);
+        ForestHills.Add(root);
         return root;
     }
 
