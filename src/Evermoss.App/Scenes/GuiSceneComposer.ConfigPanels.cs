@@ -13,15 +13,6 @@ namespace Evermoss.App.Scenes;
 // the purchase panel of covers.
 public sealed partial class GuiSceneComposer
 {
-    private const float HeaderHeight = 120f;
-    private const float HeaderButtonWidth = 340f;
-    private const float CardWidth = 400f;
-    private const float CardHeight = 320f;
-    private const float SwatchSide = 120f;
-    private const float MaterialRowHeight = 200f;
-    private const float MaterialSetRowHeight = 290f;
-    private const float RowCaptionWidth = 300f;
-
     private (PanelManagerChangeElement Panel, TombElementEntry Entry, int Rows)? pendingPurchase;
     private TextLabel notEnoughCoins = null!;
 
@@ -40,8 +31,7 @@ public sealed partial class GuiSceneComposer
     private void BuildConfigPanel(GuiPanelDefinition d)
     {
         var status = Enum.Parse<GuiStatus>(d.status);
-        var panel = ui.Panel("Panel" + d.status, root).TopStrip(0f, 20f, 20f).Column(14f, 22f, Alignment.UpperCenter);
-        panel.Object.GetComponent<VerticalLayoutGroup>()!.FitHeightToContent = true;
+        var panel = ui.Panel("Panel" + d.status, root).TopStrip(0f, UiStyle.BarPadding, UiStyle.BarPadding).Column(UiStyle.PanelRowSpacing, UiStyle.PanelPadding).FitHeight();
         var manager = AddElementPanel(panel, d);
         manager.elementType = d.elementType;
         manager.nextConfigStatus = Enum.Parse<GuiStatus>(d.nextConfigStatus);
@@ -54,15 +44,13 @@ public sealed partial class GuiSceneComposer
 
         // A new tomb's step offers only its next button, a configured tomb's panel only "Done" (its
         // choices are stored at once): the two share the header's right end.
-        var header = panel.Node("Header").Size(0f, HeaderHeight);
+        var header = panel.Node("Header").Height(UiStyle.PanelHeaderHeight).Row(UiStyle.Spacing, align: Alignment.MiddleLeft).Padded(UiStyle.PanelHeaderPadding);
         var title = ui.Phrase(header, "Title", d.title, UiStyle.TitleSize);
+        ui.NodeOf(title).Grow();
         var back = ui.Button(header, "ButtonBack_" + d.status, "done", () => gui.ButtonClickChangeStatus(d.closeConfigStatus));
-        ui.NodeOf(back).At(new Vector2(1f, 0.5f), HeaderButtonWidth, 110f, -20f);
+        ui.NodeOf(back).Size(UiStyle.PanelButtonWidth, UiStyle.CompactControlHeight);
         var save = ui.Button(header, "ButtonSave_" + d.status, "next", manager.ButtonClick_Save, ButtonKind.Primary);
-        ui.NodeOf(save).At(new Vector2(1f, 0.5f), HeaderButtonWidth, 110f, -20f);
-        var fit = header.Add<TitleBesideButtons>();
-        (fit.title, fit.buttons, fit.side, fit.buttonRoom) = (title.RectTransform, [back.SceneObject, save.SceneObject], 24f, HeaderButtonWidth + 50f);
-        fit.Fit();
+        ui.NodeOf(save).Size(UiStyle.PanelButtonWidth, UiStyle.CompactControlHeight);
         manager.backButton = back;
         panel.BackTo(() => back.IsInteractable ? back.Click() : StepBack(d));
         manager.saveButton = save;
@@ -73,7 +61,7 @@ public sealed partial class GuiSceneComposer
             BuildEpigraphContent(panel, choices);
         }
 
-        var variantsRow = panel.Node("Variants").Size(0f, CardHeight + 20f);
+        var variantsRow = panel.Node("Variants").Height(UiStyle.VariantCardHeight + UiStyle.Gap);
         var variants = ui.ScrollRow(variantsRow, "VariantsScroll");
 
         var rows = d.materialRows.Select((row, i) => BuildMaterialRow(panel, d, manager, choices, row, i)).ToList();
@@ -103,7 +91,7 @@ public sealed partial class GuiSceneComposer
             var entry = list[i];
             int index = i;
             int materialRows = d.MaterialRowsOf(entry.uuid);
-            var (_, mark) = ui.Card(content, "Variant_" + entry.uuid, entry, CardPicture(entry), CardWidth, CardHeight, () =>
+            var (_, mark) = ui.Card(content, "Variant_" + entry.uuid, entry, CardPicture(entry), UiStyle.VariantCardWidth, UiStyle.VariantCardHeight, () =>
             {
                 if (NeedsPurchase(entry))
                 {
@@ -142,10 +130,13 @@ public sealed partial class GuiSceneComposer
     private SceneObject BuildMaterialRow(UiNode panel, GuiPanelDefinition d, PanelManagerChangeElement manager, PanelChoices choices, MaterialRowDefinition row, int index)
     {
         bool tabs = row.sets.Count > 0;
-        var node = panel.Node("Materials" + (index + 1)).Size(0f, tabs ? MaterialSetRowHeight : MaterialRowHeight);
-        ui.Phrase(node, "Caption", row.title, UiStyle.SmallSize).RectTransform!.Place(new Vector2(0f, 1f), new Vector2(RowCaptionWidth, 90f), new Vector2(24f, 0f));
-        var area = node.Node("Swatches").Fill(RowCaptionWidth + 30f, 0f, 0f, tabs ? 90f : 0f);
-        var rowContents = tabs ? BuildMaterialSets(node, area, row, choices, () => SlotOf(d.elementType)?.getMaterialName(index)) : new Dictionary<string, UiNode> { [""] = ui.ScrollRow(area, "SwatchesScroll") };
+        var node = panel.Node("Materials" + (index + 1)).Height(tabs ? UiStyle.MaterialSetRowHeight : UiStyle.MaterialRowHeight)
+            .Row(UiStyle.Spacing, align: Alignment.UpperLeft).Padded(UiStyle.PanelHeaderPadding);
+        ui.NodeOf(ui.Phrase(node, "Caption", row.title, UiStyle.SmallSize)).Size(UiStyle.RowCaptionWidth, UiStyle.LineHeight);
+        var right = node.Node("Choices").Grow().Column(0f);
+        var area = right.Node("Swatches").Grow();
+        var rowContents = tabs ? BuildMaterialSets(node, right, area, row, choices, () => SlotOf(d.elementType)?.getMaterialName(index)) : new Dictionary<string, UiNode> { [""] = ui.ScrollRow(area, "SwatchesScroll") };
+        area.Transform.SetAsLastSibling();
         string setOfUnlisted = tabs ? row.sets[0].name : "";
         choices.build += () =>
         {
@@ -155,7 +146,7 @@ public sealed partial class GuiSceneComposer
                 string name = entry.materialName ?? "";
                 string set = row.sets.FirstOrDefault(s => s.materials.Contains(name))?.name ?? setOfUnlisted;
                 var material = Catalogue.managedMaterials.FirstOrDefault(m => m.Name == name);
-                var (_, mark) = ui.Swatch(rowContents[set], $"Material{index + 1}_{d.status}_{name}", material?.MainTexture, material?.Color ?? Color.White, entry.coins, SwatchSide, () =>
+                var (_, mark) = ui.Swatch(rowContents[set], $"Material{index + 1}_{d.status}_{name}", material?.MainTexture, material?.Color ?? Color.White, entry.coins, UiStyle.SwatchSide, () =>
                 {
                     select(gui, name);
                     if (index == 0)
@@ -178,20 +169,18 @@ public sealed partial class GuiSceneComposer
     /// The tabs of a row's material sets over one scrolling row per set, switched by the set
     /// switcher; the panel opens on the set that holds the slot's material.
     /// </summary>
-    private Dictionary<string, UiNode> BuildMaterialSets(UiNode row, UiNode area, MaterialRowDefinition definition, PanelChoices choices, Func<string?> chosen)
+    private Dictionary<string, UiNode> BuildMaterialSets(UiNode row, UiNode column, UiNode area, MaterialRowDefinition definition, PanelChoices choices, Func<string?> chosen)
     {
         var switcher = row.Add<SelectScrollMaterial>();
-        var tabs = row.Node("Tabs").Band(0f, 80f, RowCaptionWidth + 30f, 0f).Row(16f);
+        var tabs = column.Node("Tabs").Height(UiStyle.TabHeight).Row(UiStyle.TabSpacing, stretch: true);
         var contents = new Dictionary<string, UiNode>();
         foreach (var set in definition.sets)
         {
             var view = area.Node("Set_" + set.name).Fill();
             contents[set.name] = ui.ScrollRow(view, "SwatchesScroll");
             string name = set.name;
-            var tab = ui.NodeOf(ui.Button(tabs, "ButtonMaterialSet_" + name, set.title, () => switcher.ReavealRightMaterialScroolView(name))).Size(240f, 76f);
-            var mark = tab.Node("Selected").At(new Vector2(0.5f, 0f), 90f, 8f, 0f, 6f);
-            ui.Paint(mark, UiStyle.Accent, 4f).RaycastTarget = false;
-            choices.Mark(mark.Object, () => view.Object.ActiveSelf);
+            var tab = ui.NodeOf(ui.Button(tabs, "ButtonMaterialSet_" + name, set.title, () => switcher.ReavealRightMaterialScroolView(name))).Width(UiStyle.TabWidth);
+            choices.Mark(ui.SelectionMark(tab).Object, () => view.Object.ActiveSelf);
             switch (name)
             {
                 case "opaca":

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Evermoss.App.Core;
 using Evermoss.App.Ui;
 using Evermoss.Engine.Graphics;
@@ -9,35 +8,35 @@ namespace Evermoss.App.Scenes;
 // The epigraph panel's own content: the five texts of the writing and the palette of its colour.
 public sealed partial class GuiSceneComposer
 {
-    private const float ColourSwatchSide = 110f;
-
     private void BuildEpigraphContent(UiNode panel, PanelChoices choices)
     {
-        var fields = panel.Node("Fields").Size(0f, 3f * UiStyle.ControlHeight + 2f * 20f);
-        TextField Field(string name, string placeholder, int column, int row, int columns, int limit)
+        // Name and surname, then the two dates, side by side; the message across the whole width.
+        var fields = panel.Node("Fields").Column(UiStyle.Gap).FitHeight().Padded(UiStyle.PanelHeaderPadding);
+        var rows = Enumerable.Range(0, 3).Select(i => fields.Node("Row" + i).Height(UiStyle.ControlHeight).Row(UiStyle.Gap, stretch: true)).ToArray();
+        TextField Field(string name, string placeholder, int row, int limit)
         {
-            var field = ui.Field(fields.Node(name + "Cell").Cell(column, row, columns, 3, 20f), name, placeholder, limit);
-            ui.NodeOf(field).Fill();
+            var field = ui.Field(rows[row], name, placeholder, limit);
+            ui.NodeOf(field).Grow();
             field.OnValueChanged(_ => gui.GuiEpigraphChangedInputFieldText());
             return field;
         }
 
-        gui.guiEpigraphNameNativeField = Field("EpigraphNameField", "epigraph_name", 0, 0, 2, 40);
-        gui.guiEpigraphLastnameNativeField = Field("EpigraphLastnameField", "epigraph_lastname", 1, 0, 2, 40);
-        gui.guiEpigraphBorndateNativeField = Field("EpigraphBorndateField", "epigraph_borndate", 0, 1, 2, 30);
-        gui.guiEpigraphDeaddateNativeField = Field("EpigraphDeathdateField", "epigraph_deathdate", 1, 1, 2, 30);
-        gui.guiEpigraphMessageNativeField = Field("EpigraphMessageField", "epigraph_message", 0, 2, 1, 120);
+        gui.guiEpigraphNameNativeField = Field("EpigraphNameField", "epigraph_name", 0, 40);
+        gui.guiEpigraphLastnameNativeField = Field("EpigraphLastnameField", "epigraph_lastname", 0, 40);
+        gui.guiEpigraphBorndateNativeField = Field("EpigraphBorndateField", "epigraph_borndate", 1, 30);
+        gui.guiEpigraphDeaddateNativeField = Field("EpigraphDeathdateField", "epigraph_deathdate", 1, 30);
+        gui.guiEpigraphMessageNativeField = Field("EpigraphMessageField", "epigraph_message", 2, 120);
 
-        var colours = panel.Node("Colours").Size(0f, ColourSwatchSide + 30f);
-        ui.Phrase(colours, "Caption", "epigraph_colour", UiStyle.SmallSize).RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(RowCaptionWidth, 90f), new Vector2(24f, 0f));
-        var palette = ui.ScrollCells(colours.Node("Palette").Fill(RowCaptionWidth + 30f, 0f, 0f, 0f), "PaletteScroll");
+        var colours = panel.Node("Colours").Height(UiStyle.ColourSwatchSide + UiStyle.Spacing).Row(UiStyle.Spacing, align: Alignment.MiddleLeft).Padded(UiStyle.PanelHeaderPadding);
+        ui.NodeOf(ui.Phrase(colours, "Caption", "epigraph_colour", UiStyle.SmallSize)).Size(UiStyle.RowCaptionWidth, UiStyle.LineHeight);
+        var palette = ui.ScrollCells(colours.Node("Palette").Grow(), "PaletteScroll");
         choices.build += () =>
         {
             for (int i = 0; i < Catalogue.epigraphColors.Count; i++)
             {
                 int index = i;
                 var colour = Catalogue.epigraphColors[i];
-                var (_, mark) = ui.Swatch(palette, "EpigraphColor_" + i, null, colour, -1, ColourSwatchSide, () => gui.SelectedEpigraphColor(index));
+                var (_, mark) = ui.Swatch(palette, "EpigraphColor_" + i, null, colour, -1, UiStyle.ColourSwatchSide, () => gui.SelectedEpigraphColor(index));
                 choices.Mark(mark, () => IsEpigraphColour(colour));
             }
         };

@@ -13,11 +13,6 @@ namespace Evermoss.App.Scenes;
 // hint of an open item menu, and the status strip shown during the configuration steps.
 public sealed partial class GuiSceneComposer
 {
-    private const float TopBarHeight = 190f;
-    private const float BottomBarWidth = 2600f;
-    private const float CoinsPillWidth = 340f;
-    private const float MenuButtonWidth = 240f;
-
     private void BuildGeneralView()
     {
         var view = ui.Node("PanelVistaGenerale", root).Fill();
@@ -25,25 +20,22 @@ public sealed partial class GuiSceneComposer
         view.Add<GeneralViewVisibility>().gui = gui;
         gui.panelVistaGenerale = view.Object;
 
-        var top = view.Panel("TopBar").TopStrip(TopBarHeight, UiStyle.Margin, UiStyle.Margin);
-        var titles = top.Node("Titles").Fill(50f, 12f, CoinsPillWidth + MenuButtonWidth + 110f, 12f);
+        var top = view.Panel("TopBar").TopStrip(UiStyle.TopBarHeight, UiStyle.Margin, UiStyle.Margin)
+            .Row(UiStyle.Spacing, align: Alignment.MiddleLeft).Padded(UiStyle.BarContentPadding);
+        var titles = top.Node("Titles").Grow().Column(0f);
         var cemetery = ui.Text(titles, "CemeteryNameText", "", UiStyle.SmallSize);
         cemetery.Color = UiStyle.MutedText;
-        cemetery.RectTransform!.AnchorMin = new Vector2(0f, 0.55f);
-        cemetery.RectTransform.AnchorMax = Vector2.One;
-        cemetery.RectTransform.SizeDelta = Vector2.Zero;
+        ui.NodeOf(cemetery).Grow(UiStyle.CemeteryLineShare);
         cemetery.SceneObject.AddComponent<LiveLabel>().source = () => PlayerManager.Instance?.playerConfig?.cemeteryName ?? "";
         var tombName = ui.Text(titles, "TombNameText", "", UiStyle.TitleSize);
 
         // A long name takes a second line at a smaller size before it is cut short.
         tombName.MinFontSize = UiStyle.MinimumTextSize;
-        tombName.RectTransform!.AnchorMin = Vector2.Zero;
-        tombName.RectTransform.AnchorMax = new Vector2(1f, 0.6f);
-        tombName.RectTransform.SizeDelta = Vector2.Zero;
+        ui.NodeOf(tombName).Grow(1f - UiStyle.CemeteryLineShare);
 
-        gui.coinsText = CoinsPill(top, "Coins", below: true);
         var more = ui.Button(top, "ButtonMore", "menu", ToggleMainMenu);
-        ui.NodeOf(more).At(new Vector2(1f, 0.5f), MenuButtonWidth, 130f, -(CoinsPillWidth + 60f));
+        ui.NodeOf(more).Size(UiStyle.MenuButtonWidth, UiStyle.CompactControlHeight);
+        gui.coinsText = CoinsPill(top, "Coins", below: true);
         BuildTombSwitch(view);
 
         BuildBottomBar(view);
@@ -56,13 +48,13 @@ public sealed partial class GuiSceneComposer
     {
         var arrows = view.Node("TombSwitch").Fill();
         var previous = ui.Button(arrows, "ButtonPreviousTomb", "tomb_previous", () => OpenNeighbourTomb(-1));
-        ui.NodeOf(previous).At(new Vector2(0f, 0.5f), 150f, 150f, UiStyle.Margin);
+        ui.NodeOf(previous).At(new Vector2(0f, 0.5f), UiStyle.RoundButtonSide, UiStyle.RoundButtonSide, UiStyle.Margin);
         var next = ui.Button(arrows, "ButtonNextTomb", "tomb_next", () => OpenNeighbourTomb(1));
-        ui.NodeOf(next).At(new Vector2(1f, 0.5f), 150f, 150f, -UiStyle.Margin);
+        ui.NodeOf(next).At(new Vector2(1f, 0.5f), UiStyle.RoundButtonSide, UiStyle.RoundButtonSide, -UiStyle.Margin);
         foreach (var arrow in new[] { previous, next })
         {
-            arrow.SceneObject.GetComponent<Image>()!.CornerRadius = 75f;
-            arrow.SceneObject.GetComponentInChildren<TextLabel>()!.FontSize = UiStyle.TitleSize * 1.4f;
+            arrow.SceneObject.GetComponent<Image>()!.CornerRadius = UiStyle.RoundButtonSide / 2f;
+            arrow.SceneObject.GetComponentInChildren<TextLabel>()!.FontSize = UiStyle.ArrowSize;
         }
 
         ShowWhile(view, arrows, () => (PlayerManager.Instance?.playerConfig?.tombsConfiguration?.tombs.Count ?? 0) > 1);
@@ -94,44 +86,56 @@ public sealed partial class GuiSceneComposer
     /// </summary>
     private void BuildBottomBar(UiNode view)
     {
-        var bar = view.Panel("BottomBar").At(new Vector2(0.5f, 0f), BottomBarWidth, UiStyle.BarHeight, 0f, UiStyle.Margin).Responsive(BottomBarWidth);
-        var slots = bar.Node("Buttons").Fill(20f, 20f, 20f, 20f);
-        var cells = new List<(UiNode Cell, (int Column, int Row, int Span) Landscape, (int Column, int Row, int Span) Portrait)>();
-        Button InSlot(string name, string phraseId, Action onClick, (int, int, int) landscape, (int, int, int) portrait, ButtonKind kind = ButtonKind.Secondary)
+        var bar = view.Panel("BottomBar").At(new Vector2(0.5f, 0f), UiStyle.BottomBarWidth, UiStyle.BarHeight, 0f, UiStyle.Margin).Responsive(UiStyle.BottomBarWidth)
+            .Column(UiStyle.Gap, UiStyle.BarPadding);
+        UiNode[] rows = [bar.Node("Buttons").Grow().Row(UiStyle.Gap, stretch: true), bar.Node("SecondRow").Grow().Row(UiStyle.Gap, stretch: true)];
+        var slots = new List<(UiNode Slot, int Row, float Share)>();
+
+        // A slot of the bar; the buttons that take turns in one place (customize and its close, pray and stop) share it.
+        UiNode Slot(string name, int portraitRow, float portraitShare = 1f)
         {
-            var cell = slots.Node("Slot_" + name);
-            cells.Add((cell, landscape, portrait));
-            var button = ui.Button(cell, name, phraseId, onClick, kind);
+            var slot = rows[0].Node("Slot_" + name).Grow();
+            slots.Add((slot, portraitRow, portraitShare));
+            return slot;
+        }
+
+        Button InSlot(UiNode slot, string name, string phraseId, Action onClick, ButtonKind kind = ButtonKind.Secondary)
+        {
+            var button = ui.Button(slot, name, phraseId, onClick, kind);
             ui.NodeOf(button).Fill();
             return button;
         }
 
-        InSlot("ButtonTombsList", "tombs", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.ListaTombe)), (0, 0, 1), (0, 0, 1));
-        gui.buttonOpenMenu = InSlot("ButtonOpenMenu", "customize", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Configurazione)), (1, 0, 1), (1, 0, 1)).SceneObject;
-        gui.buttonStartPreghiera = InSlot("ButtonStartPreghiera", "pray", gui.ButtonClick_StartPreghiera, (2, 0, 1), (0, 1, 2), ButtonKind.Primary).SceneObject;
-        var stop = InSlot("ButtonStopPreghiera", "stop_prayer", gui.ButtonClick_StopPreghiera, (2, 0, 1), (0, 1, 2), ButtonKind.Primary);
-        ui.NodeOf(stop).Hidden().BackTo(stop, BackLayer.Menu);
-        gui.buttonStopPreghiera = stop.SceneObject;
-        InSlot("ButtonShare", "share", gui.ButtonClick_ShareScreen, (3, 0, 1), (2, 1, 1));
+        InSlot(Slot("Tombs", 0), "ButtonTombsList", "tombs", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.ListaTombe)));
+        var customize = Slot("Customize", 0);
+        gui.buttonOpenMenu = InSlot(customize, "ButtonOpenMenu", "customize", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Configurazione))).SceneObject;
 
         // While the customize menu hides its button, the slot closes the menu instead of leaving a hole.
-        var closeMenu = InSlot("ButtonCloseCustomize", "close", gui.OpenCloseConfigurazioneMenu, (1, 0, 1), (1, 0, 1));
+        var closeMenu = InSlot(customize, "ButtonCloseCustomize", "close", gui.OpenCloseConfigurazioneMenu);
         ShowWhile(bar, ui.NodeOf(closeMenu).Hidden(), () => gui.buttonOpenMenu?.ActiveSelf == false && gui.panelConfigMenu?.ActiveSelf == true);
-        InSlot("ButtonPreferences", "settings", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference)), (4, 0, 1), (2, 0, 1));
+        var prayer = Slot("Prayer", 1, 2f);
+        gui.buttonStartPreghiera = InSlot(prayer, "ButtonStartPreghiera", "pray", gui.ButtonClick_StartPreghiera, ButtonKind.Primary).SceneObject;
+        var stop = InSlot(prayer, "ButtonStopPreghiera", "stop_prayer", gui.ButtonClick_StopPreghiera, ButtonKind.Primary);
+        ui.NodeOf(stop).Hidden().BackTo(stop, BackLayer.Menu);
+        gui.buttonStopPreghiera = stop.SceneObject;
+        InSlot(Slot("Share", 1), "ButtonShare", "share", gui.ButtonClick_ShareScreen);
+        InSlot(Slot("Preferences", 0), "ButtonPreferences", "settings", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.Preference)));
 
         Arrange(portrait =>
         {
             bar.Rect.SizeDelta = bar.Rect.SizeDelta with { Y = BottomBarHeight(portrait) };
-            foreach (var (cell, landscape, tall) in cells)
+            rows[1].Object.SetActive(portrait);
+            foreach (var (slot, row, share) in slots)
             {
-                var (column, row, span) = portrait ? tall : landscape;
-                cell.Cell(column, row, portrait ? 3 : 5, portrait ? 2 : 1, 24f, span);
+                slot.Transform.SetParent(rows[portrait ? row : 0].Transform);
+                slot.Transform.SetAsLastSibling();
+                slot.Grow(portrait ? share : 1f);
             }
         });
     }
 
     /// <summary>The bottom bar's height: one row of controls, or two on a tall window.</summary>
-    private static float BottomBarHeight(bool portrait) => portrait ? 2f * UiStyle.BarHeight - 40f : UiStyle.BarHeight;
+    private static float BottomBarHeight(bool portrait) => portrait ? 2f * UiStyle.BarHeight - 2f * UiStyle.BarPadding : UiStyle.BarHeight;
 
     /// <summary>Lays a part out for the window's shape now and again whenever it turns.</summary>
     private void Arrange(Action<bool> arrange)
@@ -146,10 +150,11 @@ public sealed partial class GuiSceneComposer
     {
         var holder = ui.Node("PanelManutenzioneMenu", view).Fill();
         gui.panelManutenzioneMenu = holder.Object;
-        var floating = holder.Panel("FloatingMenuItem").At(new Vector2(0.5f, 0f), 1500f, 150f, 0f, UiStyle.BarHeight + 2f * UiStyle.Margin).Responsive(1500f);
-        Arrange(portrait => floating.Rect.AnchoredPosition = floating.Rect.AnchoredPosition with { Y = BottomBarHeight(portrait) + 2f * UiStyle.Margin });
+        var floating = holder.Panel("FloatingMenuItem").At(new Vector2(0.5f, 0f), UiStyle.HintBarWidth, UiStyle.HintBarHeight).Responsive(UiStyle.HintBarWidth)
+            .Row(UiStyle.Spacing, align: Alignment.MiddleLeft).Padded(UiStyle.BarContentPadding);
+        Arrange(portrait => floating.Rect.AnchoredPosition = floating.Rect.AnchoredPosition with { Y = AboveBottomBar(portrait) });
         var hint = ui.Phrase(floating, "Hint", "item_menu_hint", UiStyle.SmallSize);
-        hint.RectTransform!.Stretch(50f, 0f, 360f, 0f);
+        ui.NodeOf(hint).Grow();
         // The candle's menu shares the bar: the hint names what was clicked.
         hint.SceneObject.AddComponent<LiveLabel>().source = () =>
             I18NManager.Instance?.getLanguagePhrasePurged(gui.currentCandleConsumptionSelected is null ? "item_menu_hint" : "candle_menu_hint") ?? "";
@@ -159,7 +164,7 @@ public sealed partial class GuiSceneComposer
             gui.CloseCandleConsumptionConfiguration();
             gui.OpenCloseManutenzioneMenu();
         });
-        ui.NodeOf(close).At(new Vector2(1f, 0.5f), 300f, 110f, -20f);
+        ui.NodeOf(close).Size(UiStyle.BarButtonWidth, UiStyle.CompactControlHeight);
         floating.BackTo(close, BackLayer.Menu);
         var above = holder.Add<KeepAbove>();
         (above.tag, above.below) = (MaintenanceParts.MenuTag, floating.Rect);
@@ -168,14 +173,18 @@ public sealed partial class GuiSceneComposer
         ShowWhile(holder, floating, () => gui.currentItemManagerSelected is not null || gui.currentCandleConsumptionSelected is not null);
     }
 
+    /// <summary>How far above the window's foot a menu over the bottom bar sits.</summary>
+    private static float AboveBottomBar(bool portrait) => BottomBarHeight(portrait) + 2f * UiStyle.Margin;
+
     /// <summary>The strip at the bottom during configuration: the tomb's name and the coin balance.</summary>
     private void BuildConfigTopBar()
     {
-        var strip = ui.Panel("PanelConfigTopBar", root).BottomStrip(150f, UiStyle.Margin, UiStyle.Margin).Hidden();
+        var strip = ui.Panel("PanelConfigTopBar", root).BottomStrip(UiStyle.StatusStripHeight, UiStyle.Margin, UiStyle.Margin)
+            .Row(UiStyle.Spacing, align: Alignment.MiddleLeft).Padded(UiStyle.BarContentPadding).Hidden();
         gui.panelConfigTopBar = strip.Object;
         var name = ui.Text(strip, "ConfigTombNameText", "", UiStyle.BodySize);
         name.Bold = true;
-        name.RectTransform!.Stretch(50f, 0f, CoinsPillWidth + 60f, 0f);
+        ui.NodeOf(name).Grow();
         tombNameTexts.Add(name);
         CoinsPill(strip, "ConfigCoins", below: false);
     }
@@ -188,19 +197,21 @@ public sealed partial class GuiSceneComposer
     /// </summary>
     private TextLabel CoinsPill(UiNode bar, string name, bool below)
     {
-        var pill = ui.Node(name, bar).At(new Vector2(1f, 0.5f), CoinsPillWidth, 120f, -30f);
-        ui.Paint(pill, UiStyle.Control, 60f).RaycastTarget = false;
-        ui.NodeOf(ui.Icon(pill, "CoinIcon", "coin", 90f)).At(new Vector2(0f, 0.5f), 90f, 90f, 18f);
+        var pill = ui.Node(name, bar).Size(UiStyle.CoinsPillWidth, UiStyle.CoinsPillHeight)
+            .Row(UiStyle.Gap, align: Alignment.MiddleLeft).Padded(UiStyle.CoinsPillPadding);
+        ui.Paint(pill, UiStyle.Control, UiStyle.CoinsPillHeight / 2f).RaycastTarget = false;
+        ui.Icon(pill, "CoinIcon", "coin", UiStyle.CoinIconSide);
         var amount = ui.Text(pill, name + "Text", "0", UiStyle.BodySize, Alignment.MiddleRight);
         amount.Bold = true;
         amount.Color = UiStyle.Accent;
-        amount.RectTransform!.Stretch(120f, 0f, 34f, 0f);
+        ui.NodeOf(amount).Grow();
         amount.SceneObject.AddComponent<LiveLabel>().source = () => UiFactory.Coins(Balance());
 
+        // Beside the pill, over whatever is there, for a moment.
         var change = ui.Text(pill, name + "Change", "", UiStyle.BodySize, Alignment.MiddleRight);
         change.Bold = true;
         change.Color = UiStyle.Accent;
-        ui.NodeOf(change).At(new Vector2(1f, below ? 0f : 1f), CoinsPillWidth, 80f, -34f, below ? -50f : 50f, new Vector2(1f, 0.5f)).Hidden();
+        ui.NodeOf(change).Overlay().At(new Vector2(1f, below ? 0f : 1f), UiStyle.CoinsPillWidth, UiStyle.LineHeight, -UiStyle.CoinsPillPadding.Right, 0f, new Vector2(1f, below ? 1f : 0f)).Hidden();
         var shown = pill.Add<CoinChange>();
         (shown.balance, shown.label) = (Balance, change);
         return amount;

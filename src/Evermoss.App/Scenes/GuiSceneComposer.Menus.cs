@@ -10,8 +10,6 @@ namespace Evermoss.App.Scenes;
 // menu of the top bar (credits, contact, account, saving, day and night, device reset).
 public sealed partial class GuiSceneComposer
 {
-    private const float MenuItemHeight = 130f;
-
     private UiNode mainMenu = null!;
 
     private void BuildMenus()
@@ -26,33 +24,26 @@ public sealed partial class GuiSceneComposer
     /// </summary>
     private void BuildConfigMenu()
     {
-        var menu = ui.Panel("PanelConfigMenu", root).At(new Vector2(0.5f, 0f), BottomBarWidth, 660f, 0f, UiStyle.BarHeight + 2f * UiStyle.Margin).Responsive(BottomBarWidth).Hidden();
+        var menu = ui.Panel("PanelConfigMenu", root).At(new Vector2(0.5f, 0f), UiStyle.BottomBarWidth, 0f).Responsive(UiStyle.BottomBarWidth)
+            .Column(UiStyle.Spacing, UiStyle.MenuPadding).FitHeight().Hidden();
         gui.panelConfigMenu = menu.Object;
-        ui.NodeOf(ui.Phrase(menu, "Title", "customize_title", UiStyle.TitleSize)).Band(20f, 130f, 50f, 360f);
-        var close = ui.Button(menu, "ButtonCloseConfigMenu", "close", gui.OpenCloseConfigurazioneMenu);
-        ui.NodeOf(close).At(Vector2.One, 300f, 110f, -30f, -30f);
+        var header = menu.Node("Header").Height(UiStyle.TitleHeight).Row(UiStyle.Spacing, align: Alignment.MiddleLeft);
+        ui.NodeOf(ui.Phrase(header, "Title", "customize_title", UiStyle.TitleSize)).Grow();
+        var close = ui.Button(header, "ButtonCloseConfigMenu", "close", gui.OpenCloseConfigurazioneMenu);
+        ui.NodeOf(close).Size(UiStyle.BarButtonWidth, UiStyle.CompactControlHeight);
         menu.BackTo(close, BackLayer.Menu);
 
-        var grid = menu.Node("Entries").Fill(30f, 30f, 30f, 170f);
-        var cells = new List<UiNode>();
-        for (int i = 0; i < panels.Count; i++)
+        var grid = menu.Node("Entries").Grid(1, UiStyle.MenuItemHeight, UiStyle.Gap);
+        foreach (var panel in panels)
         {
-            string status = panels[i].status;
-            var cell = grid.Node("Cell" + i);
-            cells.Add(cell);
-            ui.NodeOf(ui.Button(cell, "ButtonConfig_" + status, panels[i].menu, () => gui.ButtonClickChangeStatus(status))).Fill();
+            string status = panel.status;
+            ui.Button(grid, "ButtonConfig_" + status, panel.menu, () => gui.ButtonClickChangeStatus(status));
         }
 
         Arrange(portrait =>
         {
-            int columns = portrait ? 2 : (panels.Count + 1) / 2;
-            int rows = (panels.Count + columns - 1) / columns;
-            menu.Rect.SizeDelta = menu.Rect.SizeDelta with { Y = 200f + rows * (MenuItemHeight + 34f) };
-            menu.Rect.AnchoredPosition = menu.Rect.AnchoredPosition with { Y = BottomBarHeight(portrait) + 2f * UiStyle.Margin };
-            for (int i = 0; i < cells.Count; i++)
-            {
-                cells[i].Cell(i % columns, i / columns, columns, rows, 24f);
-            }
+            grid.Object.GetComponent<GridLayoutGroup>()!.ConstraintCount = portrait ? 2 : (panels.Count + 1) / 2;
+            menu.Rect.AnchoredPosition = menu.Rect.AnchoredPosition with { Y = AboveBottomBar(portrait) };
         });
     }
 
@@ -71,8 +62,8 @@ public sealed partial class GuiSceneComposer
             ("ButtonSupport", "support_evermoss", gui.OpenClosePubblicita, ButtonKind.Secondary),
             ("ButtonResetDevice", "reset_device", () => Ask("reset_device_title", "reset_device_message", gui.ClearAllButtonClicked), ButtonKind.Danger),
         ];
-        float height = items.Length * (MenuItemHeight + 20f) + 40f;
-        mainMenu = ui.Panel("PanelMainMenu", root).At(Vector2.One, 980f, height, -UiStyle.Margin, -(TopBarHeight + 2f * UiStyle.Margin)).Column(20f, 30f);
+        mainMenu = ui.Panel("PanelMainMenu", root).At(Vector2.One, UiStyle.MainMenuWidth, 0f, -UiStyle.Margin, -(UiStyle.TopBarHeight + 2f * UiStyle.Margin))
+            .Column(UiStyle.Gap, UiStyle.MenuPadding).FitHeight();
         mainMenu.Hidden().BackTo(() =>
         {
             ToggleMainMenu();
@@ -86,7 +77,7 @@ public sealed partial class GuiSceneComposer
                 mainMenu.Object.SetActive(false);
                 act();
             }, kind);
-            ui.NodeOf(item).Size(0f, MenuItemHeight);
+            ui.NodeOf(item).Height(UiStyle.MenuItemHeight);
         }
     }
 

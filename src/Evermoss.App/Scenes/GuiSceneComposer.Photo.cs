@@ -1,4 +1,3 @@
-using System.Numerics;
 using Evermoss.App.Gui;
 using Evermoss.App.Photo;
 using Evermoss.App.Ui;
@@ -11,9 +10,6 @@ namespace Evermoss.App.Scenes;
 // three views — the source of the photo, the camera, and the adjustment of the photo in its frame.
 public sealed partial class GuiSceneComposer
 {
-    private const float PhotoRowHeight = UiStyle.ControlHeight + 20f;
-    private const float PhotoMessageHeight = 90f;
-
     private static PanelManagerChangeElement AddElementPanel(UiNode panel, GuiPanelDefinition d) =>
         d.content == "photo" ? panel.Add<PanelManagerPhotoholder>() : panel.Add<PanelManagerChangeElement>();
 
@@ -23,48 +19,52 @@ public sealed partial class GuiSceneComposer
         manager.titleText = panel.Object.GetComponentsInChildren<TextLabel>(includeInactive: true).First(l => l.SceneObject.Name == "Title");
         manager.elementRows = [variantsRow.Object, .. new[] { manager.selezionaMateriale1, manager.selezionaMateriale2 }.OfType<SceneObject>()];
 
-        var chooseRow = panel.Node("ChoosePhotoRow").Size(0f, PhotoRowHeight);
+        var chooseRow = panel.Node("ChoosePhotoRow").Height(UiStyle.ControlHeight + UiStyle.Gap).Row(0f, align: Alignment.MiddleLeft).Padded(UiStyle.PanelHeaderPadding);
         var choose = ui.Button(chooseRow, "ButtonChoosePhoto", "photo_choose", manager.ButtonClick_ShowPhotoSettings, ButtonKind.Primary);
-        ui.NodeOf(choose).At(new Vector2(0f, 0.5f), 520f, UiStyle.ControlHeight, 24f);
+        ui.NodeOf(choose).Size(UiStyle.ChoosePhotoWidth, UiStyle.ControlHeight);
         manager.choosePhotoButton = chooseRow.Object;
 
-        var sub = panel.Node("PanelPhoto").Size(0f, 3 * PhotoRowHeight + 2 * PhotoMessageHeight);
+        // One line above the views for what the camera or a picked file has to say, one below for a missing permission.
+        var sub = panel.Node("PanelPhoto").Column(0f).FitHeight();
         manager.panelPhoto = sub.Object;
-        var views = sub.Node("Views").Fill(0f, PhotoMessageHeight, 0f, PhotoMessageHeight);
+        var above = sub.Node("MessagesAbove").Height(UiStyle.PhotoMessageHeight);
+        var views = sub.Node("Views").Height(3f * UiStyle.ControlHeight + 2f * UiStyle.Gap);
+        var below = sub.Node("MessagesBelow").Height(UiStyle.PhotoMessageHeight);
 
-        var source = PhotoView(views, "PanelPhotoSource", 2,
-            [("ButtonPhotoFromCamera", "photo_from_camera", manager.ButtonClick_ShowPhotoFromCamera, ButtonKind.Primary, 0, 0, 1),
-             ("ButtonPhotoFromFile", "photo_from_file", manager.ButtonClick_SelectPictureFromCameraRoll, ButtonKind.Primary, 1, 0, 1),
-             ("ButtonClosePhoto", "back", manager.ButtonClick_ClosePanelPhoto, ButtonKind.Secondary, 1, 1, 1)]);
-        var drop = ui.Phrase(source.Node("DropHintCell").Cell(0, 1, 2, 3, 20f), "DropHint", "photo_drop_hint", UiStyle.SmallSize);
+        var (source, rooms) = PhotoView(views, "PanelPhotoSource",
+            [[("ButtonPhotoFromCamera", "photo_from_camera", manager.ButtonClick_ShowPhotoFromCamera, ButtonKind.Primary, 1f),
+              ("ButtonPhotoFromFile", "photo_from_file", manager.ButtonClick_SelectPictureFromCameraRoll, ButtonKind.Primary, 1f)],
+             [("ButtonClosePhoto", "back", manager.ButtonClick_ClosePanelPhoto, ButtonKind.Secondary, 1f)]]);
+
+        // Beside the back button, where a file can be dropped.
+        var drop = ui.Phrase(rooms[1], "DropHint", "photo_drop_hint", UiStyle.SmallSize);
         drop.Color = UiStyle.MutedText;
         drop.RectTransform!.Stretch();
         manager.panelPhotoSource = source.Object;
 
-        manager.panelPhotoFromCamera = PhotoView(views, "PanelPhotoFromCamera", 2,
-            [("ButtonTakePhoto", "photo_take", manager.ButtonClick_TakePhotoFromCamera, ButtonKind.Primary, 0, 0, 1),
-             ("ButtonSwitchCamera", "photo_switch_camera", manager.ButtonClick_SwitchFrontBackCamera, ButtonKind.Secondary, 1, 0, 1),
-             ("ButtonCameraBack", "back", manager.ButtonClick_BackFromCamera, ButtonKind.Secondary, 1, 1, 1)]).Object;
+        manager.panelPhotoFromCamera = PhotoView(views, "PanelPhotoFromCamera",
+            [[("ButtonTakePhoto", "photo_take", manager.ButtonClick_TakePhotoFromCamera, ButtonKind.Primary, 1f),
+              ("ButtonSwitchCamera", "photo_switch_camera", manager.ButtonClick_SwitchFrontBackCamera, ButtonKind.Secondary, 1f)],
+             [("ButtonCameraBack", "back", manager.ButtonClick_BackFromCamera, ButtonKind.Secondary, 1f)]]).View.Object;
         photos.takePhoto = Find(manager.panelPhotoFromCamera, "ButtonTakePhoto");
         photos.switchButton = Find(manager.panelPhotoFromCamera, "ButtonSwitchCamera");
 
-        manager.panelPhotoAdjust = PhotoView(views, "PanelPhotoAdjust", 4,
-            [("ButtonZoomIn", "photo_zoom_in", manager.PhotoIncrementZoom, ButtonKind.Secondary, 0, 0, 1),
-             ("ButtonZoomOut", "photo_zoom_out", manager.PhotoDecrementZoom, ButtonKind.Secondary, 1, 0, 1),
-             ("ButtonRotatePhoto", "photo_turn", manager.ButtonClick_RotatePhoto, ButtonKind.Secondary, 2, 0, 1),
-             ("ButtonFitPhoto", "photo_fit", manager.PhotoResetOffsets, ButtonKind.Secondary, 3, 0, 1),
-             ("ButtonShiftLeft", "photo_move_left", manager.PhotoShiftLeft, ButtonKind.Secondary, 0, 1, 1),
-             ("ButtonShiftUp", "photo_move_up", manager.PhotoShiftUp, ButtonKind.Secondary, 1, 1, 1),
-             ("ButtonShiftDown", "photo_move_down", manager.PhotoShiftDown, ButtonKind.Secondary, 2, 1, 1),
-             ("ButtonShiftRight", "photo_move_right", manager.PhotoShiftRight, ButtonKind.Secondary, 3, 1, 1),
-             ("ButtonNewPhoto", "photo_new", manager.ButtonClick_NewPhoto, ButtonKind.Secondary, 0, 2, 1),
-             ("ButtonResetPhoto", "photo_remove", manager.ButtonClick_ResetPhoto, ButtonKind.Danger, 1, 2, 1),
-             ("ButtonSavePhoto", "save", manager.ButtonClick_SavePhoto, ButtonKind.Primary, 2, 2, 2)]).Object;
+        manager.panelPhotoAdjust = PhotoView(views, "PanelPhotoAdjust",
+            [[("ButtonZoomIn", "photo_zoom_in", manager.PhotoIncrementZoom, ButtonKind.Secondary, 1f),
+              ("ButtonZoomOut", "photo_zoom_out", manager.PhotoDecrementZoom, ButtonKind.Secondary, 1f),
+              ("ButtonRotatePhoto", "photo_turn", manager.ButtonClick_RotatePhoto, ButtonKind.Secondary, 1f),
+              ("ButtonFitPhoto", "photo_fit", manager.PhotoResetOffsets, ButtonKind.Secondary, 1f)],
+             [("ButtonShiftLeft", "photo_move_left", manager.PhotoShiftLeft, ButtonKind.Secondary, 1f),
+              ("ButtonShiftUp", "photo_move_up", manager.PhotoShiftUp, ButtonKind.Secondary, 1f),
+              ("ButtonShiftDown", "photo_move_down", manager.PhotoShiftDown, ButtonKind.Secondary, 1f),
+              ("ButtonShiftRight", "photo_move_right", manager.PhotoShiftRight, ButtonKind.Secondary, 1f)],
+             [("ButtonNewPhoto", "photo_new", manager.ButtonClick_NewPhoto, ButtonKind.Secondary, 1f),
+              ("ButtonResetPhoto", "photo_remove", manager.ButtonClick_ResetPhoto, ButtonKind.Danger, 1f),
+              ("ButtonSavePhoto", "save", manager.ButtonClick_SavePhoto, ButtonKind.Primary, 2f)]]).View.Object;
 
-        // One line above the views for what the camera or a picked file has to say, one below for a missing permission.
-        photos.errorCameraMessage = PhotoLine(sub, "CameraMessage", new Vector2(0f, 1f));
-        manager.photoFeedback = PhotoLine(sub, "PhotoFeedback", new Vector2(0f, 1f));
-        manager.panelNoPermissionText = PhotoLine(sub, "PanelNoPermission", new Vector2(0f, 0f));
+        photos.errorCameraMessage = PhotoLine(above, "CameraMessage");
+        manager.photoFeedback = PhotoLine(above, "PhotoFeedback");
+        manager.panelNoPermissionText = PhotoLine(below, "PanelNoPermission");
         manager.panelNoPermission = manager.panelNoPermissionText.SceneObject;
         photos.panelNoPermission = manager.panelNoPermission;
         photos.panelNoPermissionText = manager.panelNoPermissionText;
@@ -77,25 +77,35 @@ public sealed partial class GuiSceneComposer
         BuildFileBrowser();
     }
 
-    /// <summary>A view of the photo sub-panel: a grid of buttons, three rows high.</summary>
-    private UiNode PhotoView(UiNode parent, string name, int columns, (string Name, string Phrase, Action Click, ButtonKind Kind, int Column, int Row, int Span)[] buttons)
+    /// <summary>
+    /// A view of the photo sub-panel: rows of buttons, each taking its share of the row. A row with
+    /// fewer shares than the fullest keeps its buttons at the right, with the room left at its
+    /// start (returned per row; a full row's own node).
+    /// </summary>
+    private (UiNode View, List<UiNode> Rooms) PhotoView(UiNode parent, string name, (string Name, string Phrase, Action Click, ButtonKind Kind, float Share)[][] rows)
     {
-        var view = parent.Node(name).Fill(24f, 0f, 24f, 0f);
-        foreach (var b in buttons)
+        var view = parent.Node(name).Fill().Column(UiStyle.Gap).Padded(UiStyle.PanelHeaderPadding);
+        float full = rows.Max(r => r.Sum(b => b.Share));
+        var rooms = new List<UiNode>();
+        for (int i = 0; i < rows.Length; i++)
         {
-            var cell = view.Node(b.Name + "Cell").Cell(b.Column, b.Row, columns, 3, 20f, b.Span);
-            ui.NodeOf(ui.Button(cell, b.Name, b.Phrase, b.Click, b.Kind)).Fill();
+            var row = view.Node("Row" + i).Height(UiStyle.ControlHeight).Row(UiStyle.Gap, stretch: true);
+            float shares = rows[i].Sum(b => b.Share);
+            rooms.Add(shares < full ? row.Node("Room").Grow(full - shares) : row);
+            foreach (var b in rows[i])
+            {
+                ui.NodeOf(ui.Button(row, b.Name, b.Phrase, b.Click, b.Kind)).Grow(b.Share);
+            }
         }
 
-        return view;
+        return (view, rooms);
     }
 
-    private TextLabel PhotoLine(UiNode parent, string name, Vector2 anchor)
+    /// <summary>A message of the photo steps over its line, hidden until there is one.</summary>
+    private TextLabel PhotoLine(UiNode line, string name)
     {
-        var label = ui.Text(parent, name, "", UiStyle.SmallSize, Alignment.MiddleLeft);
-        label.RectTransform!.Place(anchor, new Vector2(0f, PhotoMessageHeight), Vector2.Zero, anchor);
-        label.RectTransform.AnchorMax = new Vector2(1f, anchor.Y);
-        label.RectTransform.SizeDelta = new Vector2(-48f, PhotoMessageHeight);
+        var label = ui.Text(line, name, "", UiStyle.SmallSize, Alignment.MiddleLeft);
+        ui.NodeOf(label).Fill(UiStyle.PanelHeaderPadding.Left, 0f, UiStyle.PanelHeaderPadding.Right, 0f);
         label.Color = UiStyle.Accent;
         label.SceneObject.SetActive(false);
         return label;

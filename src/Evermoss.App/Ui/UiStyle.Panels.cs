@@ -1,3 +1,5 @@
+using Evermoss.Engine.UI;
+
 namespace Evermoss.App.Ui;
 
 // The sizes of particular panels and of the pieces on them, canvas units of the 2160-high reference.
@@ -47,6 +49,69 @@ internal static partial class UiStyle
     public const float ReaderWidth = 2100f;
     public const float ReaderHeight = 1800f;
     public const float GuidePictureSide = 420f;
+
+    /// <summary>The general view's top bar, its menu button and the share of its height the cemetery's name takes over the tomb's.</summary>
+    public const float TopBarHeight = 190f;
+    public const float MenuButtonWidth = 240f;
+    public const float CemeteryLineShare = 0.42f;
+
+    /// <summary>The general view's bottom bar at its widest.</summary>
+    public const float BottomBarWidth = 2600f;
+
+    /// <summary>The strip with the tomb's name during the configuration steps.</summary>
+    public const float StatusStripHeight = 150f;
+
+    /// <summary>The hint bar of an item's menu.</summary>
+    public const float HintBarWidth = 1500f;
+    public const float HintBarHeight = 150f;
+
+    /// <summary>A Close or Done button on a bar.</summary>
+    public const float BarButtonWidth = 300f;
+
+    /// <summary>The coin balance's pill and its coin.</summary>
+    public const float CoinsPillWidth = 340f;
+    public const float CoinsPillHeight = 120f;
+    public const float CoinIconSide = 90f;
+    public static readonly RectPadding CoinsPillPadding = new(18f, 34f, 0f, 0f);
+
+    /// <summary>The arrows' size on the round buttons at the window's sides.</summary>
+    public const float ArrowSize = TitleSize * 1.4f;
+
+    /// <summary>The entries of the menus, their padding, and the width of the menu under the top bar.</summary>
+    public const float MenuItemHeight = 130f;
+    public const float MenuPadding = 30f;
+    public const float MainMenuWidth = 980f;
+
+    /// <summary>The element panels at the top: the space between their rows and around them.</summary>
+    public const float PanelRowSpacing = 14f;
+    public const float PanelPadding = 22f;
+
+    /// <summary>An element panel's header (its title and buttons) and the inset of its rows.</summary>
+    public const float PanelHeaderHeight = 120f;
+    public static readonly RectPadding PanelHeaderPadding = new(24f, 20f, 0f, 0f);
+    public const float PanelButtonWidth = 340f;
+
+    /// <summary>A variant card.</summary>
+    public const float VariantCardWidth = 400f;
+    public const float VariantCardHeight = 320f;
+
+    /// <summary>The rows of material swatches: plain, with tabs of sets, and their caption.</summary>
+    public const float SwatchSide = 120f;
+    public const float MaterialRowHeight = 200f;
+    public const float MaterialSetRowHeight = 290f;
+    public const float RowCaptionWidth = 300f;
+
+    /// <summary>The photo steps: the button that opens them, and the lines of their messages.</summary>
+    public const float ChoosePhotoWidth = 520f;
+    public const float PhotoMessageHeight = 90f;
+
+    /// <summary>A swatch of the epigraph's colours.</summary>
+    public const float ColourSwatchSide = 110f;
+
+    /// <summary>The tabs of the material sets.</summary>
+    public const float TabWidth = 240f;
+    public const float TabHeight = 80f;
+    public const float TabSpacing = 16f;
 
     /// <summary>The card with the answer to a login, over the login.</summary>
     public const float AnswerCardWidth = 1100f;

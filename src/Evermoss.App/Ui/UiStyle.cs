@@ -1,4 +1,5 @@
 using Evermoss.Engine.Graphics;
+using Evermoss.Engine.UI;
 
 namespace Evermoss.App.Ui;
 
@@ -44,6 +45,9 @@ internal static partial class UiStyle
 
     /// <summary>Inside a bar, around its buttons.</summary>
     public const float BarPadding = 20f;
+
+    /// <summary>Inside a bar, around its titles and its buttons.</summary>
+    public static readonly RectPadding BarContentPadding = new(50f, 30f, 12f, 12f);
 
     public const float ControlHeight = 140f;
 
