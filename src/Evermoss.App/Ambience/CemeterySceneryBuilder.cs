@@ -30,15 +30,35 @@ public static class CemeterySceneryBuilder
 
     public static SceneObject Build(World world, Transform? parent)
     {
+        var (root, parts) = InParts(world, parent);
+        foreach (var part in parts)
+        {
+            part();
+        }
+
+        return root;
+    }
+
+    /// <summary>
+    /// The scenery's root now and its contents as parts to run in order (ground, plot and walls;
+    /// the neighbours' graves; the trees; the hills), for a composition spread over several frames.
+    /// </summary>
+    public static (SceneObject Root, Action[] Parts) InParts(World world, Transform? parent)
+    {
         var root = new SceneObject(RootName, world, parent);
         var random = new Random(LayoutSeed);
-        AddGround(root);
-        AddPlot(root);
-        AddWalls(root);
-        NeighbourGraves.Add(root, random);
-        CemeteryTrees.Add(root, random);
-        ForestHills.Add(root);
-        return root;
+        return (root,
+        [
+            () =>
+            {
+                AddGround(root);
+                AddPlot(root);
+                AddWalls(root);
+            },
+            () => NeighbourGraves.Add(root, random),
+            () => CemeteryTrees.Add(root, random),
+            () => ForestHills.Add(root),
+        ]);
     }
 
     private static void AddGround(SceneObject root)

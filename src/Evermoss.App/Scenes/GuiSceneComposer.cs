@@ -41,18 +41,42 @@ public sealed partial class GuiSceneComposer
         gui.canvasScaler = root.Object.GetComponent<CanvasScaler>();
     }
 
-    /// <summary>Registers the scene with the world.</summary>
-    public static void Register(World world) => world.RegisterScene(SceneName, (w, _) => Compose(w));
+    /// <summary>Registers the scene with the world, composed in parts so a load spreads it over several frames.</summary>
+    public static void Register(World world) => world.RegisterScene(SceneName, (w, _) => ComposeInParts(w));
 
     /// <summary>Builds the scene's objects in the world's active scene; returns its GUI controller.</summary>
     public static GuiEngine Compose(World world)
     {
         // Loading may run outside a frame; the services resolve through the world being composed.
         using var current = world.Enter();
+        var composer = Begin(world);
+        foreach (var part in composer.Parts())
+        {
+            part();
+        }
+
+        return composer.gui;
+    }
+
+    /// <summary>The composition in parts, each followed by how much is done.</summary>
+    private static IEnumerable<float> ComposeInParts(World world)
+    {
+        const float AfterServices = 0.15f;
+        var composer = Begin(world);
+        yield return AfterServices;
+        var parts = composer.Parts();
+        for (int i = 0; i < parts.Length; i++)
+        {
+            parts[i]();
+            yield return AfterServices + ((1f - AfterServices) * (i + 1) / parts.Length);
+        }
+    }
+
+    private static GuiSceneComposer Begin(World world)
+    {
         AddServices(new SceneObject("Services", world));
         var gui = new SceneObject("GuiEngine", world).AddComponent<GuiEngine>();
-        new GuiSceneComposer(world, gui).Build();
-        return gui;
+        return new GuiSceneComposer(world, gui);
     }
 
     // Services start in this order: settings, profile, tombs store (which loads the cemetery), then
@@ -65,29 +89,37 @@ public sealed partial class GuiSceneComposer
         CatalogueLoader.LoadInto(ConfigurationManager.Instance!, own.World.Resources);
     });
 
-    private void Build()
+    /// <summary>The scene's parts in the order they are made: the place first, then each concern of the interface.</summary>
+    private Action[] Parts()
     {
-        BuildPlace();
-        BuildGeneralView();
-        BuildConfigTopBar();
-        BuildConfigPanels();
-        BuildMenus();
-        BuildTombsList();
-        BuildNaming();
-        BuildPreferences();
-        BuildDialogs();
-        BuildAnniversaries();
-        BuildConnecting();
-        DocumentReaderPanel.Build(ui, root);
-        QuitQuestion.Build(ui, root, () => world.Application.Quit());
-        SavingNotice.Build(ui, root);
-        gui.tombNameTexts = [.. tombNameTexts];
+        var (_, scenery) = CemeterySceneryBuilder.InParts(world, null);
+        return
+        [
+            .. scenery,
+            BuildPlace,
+            BuildGeneralView,
+            BuildConfigTopBar,
+            BuildConfigPanels,
+            BuildMenus,
+            BuildTombsList,
+            BuildNaming,
+            BuildPreferences,
+            BuildDialogs,
+            BuildAnniversaries,
+            BuildConnecting,
+            () => DocumentReaderPanel.Build(ui, root),
+            () => QuitQuestion.Build(ui, root, () => world.Application.Quit()),
+            () =>
+            {
+                SavingNotice.Build(ui, root);
+                gui.tombNameTexts = [.. tombNameTexts];
+            },
+        ];
     }
 
     /// <summary>The camera rig, the sound and day-night ambience, and the tomb's plot with its eleven element containers.</summary>
     private void BuildPlace()
     {
-        CemeterySceneryBuilder.Build(world, null);
         gui.mainCamera = CameraRigBuilder.Build(world, null).MainCamera;
         var ambience = AmbienceBuilder.Build(world, null);
         gui.audioManager = ambience.AudioManager;

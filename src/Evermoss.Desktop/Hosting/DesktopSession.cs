@@ -230,12 +230,13 @@ internal sealed class DesktopSession : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         World.RenderHook = world =>
         {
-            Renderer.WarmUp(warmUp);
+            Renderer.WarmUp(warmUp, world.SceneBeingBuilt);
             var activity = new FrameActivity(
                 Input.Acted,
                 motion.IsMoving(world),
                 Raylib.IsWindowMinimized() || Raylib.IsWindowHidden(),
-                Capture.HasPending);
+                Capture.HasPending,
+                Waking: world.ActivationFrame == world.FrameCount);
             if (Pacer.Decide(clock.Elapsed.TotalSeconds, activity))
             {
                 Renderer.Render(world, Pacer.LastStill);

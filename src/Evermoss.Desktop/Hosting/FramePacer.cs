@@ -4,7 +4,8 @@ namespace Evermoss.Desktop.Hosting;
 /// Decides which frames are drawn. While something moves or the player acts, every frame; for a
 /// moment after that, too (hover marks, a panel that follows a click); a still view only a few
 /// times a second, enough for the candle's flicker and the day-night light; a hidden or minimised
-/// window never. A frame a screenshot waits for is always drawn.
+/// window never. A frame in which a scene woke is not drawn (waking it and drawing it for the first
+/// time would make one long frame); the next is. A frame a screenshot waits for is always drawn.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -36,14 +37,14 @@ internal sealed class FramePacer
     public bool Decide(double now, FrameActivity activity)
     {
         Frames++;
-        if (activity.Input || activity.Moving)
+        if (activity.Input || activity.Moving || activity.Waking)
         {
             lastActive = now;
         }
 
         bool active = now - lastActive < LingerSeconds;
         bool draw = activity.CaptureWanted
-            || (!activity.Hidden && (active || now - lastDrawn >= StillInterval - Slack));
+            || (!activity.Hidden && !activity.Waking && (active || now - lastDrawn >= StillInterval - Slack));
         LastStill = draw && !active;
         if (draw)
         {

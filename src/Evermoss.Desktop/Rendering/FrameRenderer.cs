@@ -118,8 +118,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The largest side textures go up at.</summary>
     public int MaxTextureSide => gpu.MaxTextureSide;
 
-    /// <summary>Sends images decoded ahead to the GPU, within this frame's budget.</summary>
-    public void WarmUp(TextureWarmUp textures) => textures.Step(gpu);
+    /// <summary>Sends images decoded ahead and the meshes of the scene being composed to the GPU, within this frame's budget.</summary>
+    public void WarmUp(TextureWarmUp textures, Scene? building)
+    {
+        textures.Step(gpu);
+        MeshWarmUp.Step(gpu, building);
+    }
 
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>
     public System.Numerics.Vector2? LocateOnScreen(SceneObject o) =>

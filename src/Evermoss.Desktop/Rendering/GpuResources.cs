@@ -24,6 +24,9 @@ internal sealed class GpuResources : IDisposable
 
     public int TextureCount => textures.Count;
 
+    /// <summary>Whether <paramref name="mesh"/> has a current GPU copy.</summary>
+    public bool Has(Mesh mesh) => meshes.TryGetValue(mesh, out var entry) && entry.Resource.Version == mesh.Version;
+
     public GpuMesh Get(Mesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var entry) || entry.Resource.Version != mesh.Version)

@@ -45,6 +45,9 @@ public abstract class Component
 
     internal bool Started { get; private set; }
 
+    /// <summary>Made inside a creation batch or a scene being composed: its creation hooks wait for the batch's end.</summary>
+    internal bool CreationDeferred { get; set; }
+
     /// <summary>Called once when the component first exists on an active object ("at creation").</summary>
     protected internal virtual void Awake()
     {
@@ -122,7 +125,7 @@ public abstract class Component
 
     internal void RefreshActivation()
     {
-        if (IsDestroyed || SceneObject is null || World.IsCreationDeferred(this))
+        if (IsDestroyed || SceneObject is null || CreationDeferred)
         {
             return;
         }

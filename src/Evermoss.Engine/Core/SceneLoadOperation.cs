@@ -21,4 +21,7 @@ public sealed class SceneLoadOperation
 
     /// <summary>Frames the load has been advanced.</summary>
     internal int Frames { get; set; }
+
+    /// <summary>The scene being composed for this load, from its first frame on.</summary>
+    internal SceneBuild? Build { get; set; }
 }

@@ -93,22 +93,4 @@ public sealed partial class World
             }
         }
     }
-
-    private void AdvanceSceneLoads()
-    {
-        foreach (var op in pendingLoads.ToArray())
-        {
-            op.Frames++;
-            op.Progress = LoadReadiness is { } readiness && op.Frames < MaxPreparationFrames
-                ? Math.Min(0.9f, 0.9f * Math.Clamp(readiness(), 0f, 1f))
-                : Math.Min(0.9f, op.Progress + 0.3f);
-            if (op.Progress >= 0.9f && op.AllowSceneActivation)
-            {
-                pendingLoads.Remove(op);
-                LoadScene(op.SceneName);
-                op.Progress = 1f;
-                op.IsDone = true;
-            }
-        }
-    }
 }

@@ -64,11 +64,11 @@ public sealed partial class World
         frameSnapshot.Clear();
     }
 
-    /// <summary>The active and enabled components, in creation order, at the time of the call.</summary>
+    /// <summary>The awoken, active and enabled components, in creation order, at the time of the call.</summary>
     private Component[] ActiveComponents()
     {
         DropDestroyed();
-        return [.. liveComponents.Where(c => c.IsActiveAndEnabled)];
+        return [.. liveComponents.Where(c => c.Awoken && c.IsActiveAndEnabled)];
     }
 
     private void DropDestroyed()

@@ -14,13 +14,14 @@ public sealed partial class World : IDisposable
     private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     private readonly List<Scene> scenes = [];
-    private readonly Dictionary<string, Action<World, Scene>> sceneFactories = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, SingletonSlot> singletonSlots = [];
+    private readonly Dictionary<string, Func<World, Scene, IEnumerable<float>>> sceneFactories = new(StringComparer.Ordinal);
+    private readonly object singletonSlotsLock = new();
+    private Dictionary<Type, SingletonSlot> singletonSlots = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<SceneLoadOperation> pendingLoads = [];
-    private readonly List<Component> deferredCreation = [];
+    private List<Component> deferredCreation = [];
     private int creationBatchDepth;
 
     public World(TimeProvider? clock = null, DebugLog? log = null)
@@ -96,7 +97,14 @@ public sealed partial class World : IDisposable
         where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Registers the code that composes a scene's objects when it is loaded.</summary>
-    public void RegisterScene(string name, Action<World, Scene> compose) => sceneFactories[name] = compose;
+    public void RegisterScene(string name, Action<World, Scene> compose) => sceneFactories[name] = (w, s) => ComposeAtOnce(compose, w, s);
+
+    /// <summary>
+    /// Registers a composition in parts: it yields after each part how much is done (0 to 1). An
+    /// asynchronous load runs a few parts a frame (<see cref="SceneBuildBudget"/>) while the scene
+    /// is hidden; a direct load runs them all at once.
+    /// </summary>
+    public void RegisterScene(string name, Func<World, Scene, IEnumerable<float>> composeInParts) => sceneFactories[name] = composeInParts;
 
     public bool HasScene(string name) => sceneFactories.ContainsKey(name);
 
@@ -104,32 +112,24 @@ public sealed partial class World : IDisposable
     public Scene LoadScene(string name)
     {
         using var _ = Enter();
-        if (!sceneFactories.TryGetValue(name, out var compose))
+        if (!sceneFactories.ContainsKey(name))
         {
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         }
 
-        foreach (var old in scenes.ToArray())
+        UnloadScenes();
+        var build = BeginBuild(name, singletonSlots);
+        try
         {
-            foreach (var root in old.RootObjects.ToArray())
-            {
-                DestroyImmediate(root);
-            }
-
-            old.IsLoaded = false;
+            ComposeInView(build, TimeSpan.MaxValue);
+        }
+        finally
+        {
+            // What a failing composition made still comes alive, as the objects made before a failure always did.
+            Activate(build);
         }
 
-        scenes.Clear();
-        var scene = new Scene(name);
-        scenes.Add(scene);
-        ActiveScene = scene;
-        TreeChanged();
-        using (BatchCreation())
-        {
-            compose(this, scene);
-        }
-
-        return scene;
+        return build.Scene;
     }
 
     /// <summary>Starts loading a scene over the next frames; see <see cref="SceneLoadOperation"/>.</summary>
@@ -172,22 +172,16 @@ public sealed partial class World : IDisposable
                 return;
             }
 
-            var batch = deferredCreation.ToArray();
-            deferredCreation.Clear();
-            foreach (var c in batch)
-            {
-                c.RefreshActivation();
-            }
+            RunCreationHooks(deferredCreation);
         });
     }
-
-    internal bool IsCreationDeferred(Component c) => creationBatchDepth > 0 && deferredCreation.Contains(c);
 
     internal void ComponentAdded(Component c)
     {
         Register(c);
         if (creationBatchDepth > 0)
         {
+            c.CreationDeferred = true;
             deferredCreation.Add(c);
             return;
         }
@@ -205,7 +199,7 @@ public sealed partial class World : IDisposable
 
     internal SingletonSlot SingletonSlotFor(Type type)
     {
-        lock (singletonSlots)
+        lock (singletonSlotsLock)
         {
             if (!singletonSlots.TryGetValue(type, out var slot))
             {
@@ -237,6 +231,7 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
+        AbandonSceneLoads();
         foreach (var scene in LoadedScenes)
         {
             foreach (var root in scene.RootObjects.ToArray())

@@ -6,7 +6,7 @@ public class FramePacerTests
 {
     /// <summary>
     /// Sixty frames a second; each frame is '.' still, 'i' input, 'm' movement, 'h' hidden, 'c' a
-    /// screenshot wanted; the expected line marks drawn frames with 'D'.
+    /// screenshot wanted, 'w' a scene woke; the expected line marks drawn frames with 'D'.
     /// </summary>
     [Theory]
     // A still view draws one frame in five (12 of 60 a second).
@@ -18,6 +18,8 @@ public class FramePacerTests
     // Hidden: nothing, not even the still rate; a screenshot is drawn all the same.
     [InlineData("hhhhhhhhhhhhchh", "hhhhhhhhhhhhDhh")]
     [InlineData("..........hhhhhhhhh.", "D....D....hhhhhhhhhD")]
+    // A scene that woke is drawn from the next frame on, not in the frame that woke it.
+    [InlineData("...w.........", "D...DDDDDDDDD")]
     public void FramesAreDrawnWhileThingsHappenAndRarelyWhenStill(string frames, string expected)
     {
         var pacer = new FramePacer();
@@ -25,7 +27,7 @@ public class FramePacerTests
         for (int i = 0; i < frames.Length; i++)
         {
             char f = frames[i];
-            var activity = new FrameActivity(Input: f == 'i', Moving: f == 'm', Hidden: f is 'h' or 'c', CaptureWanted: f == 'c');
+            var activity = new FrameActivity(Input: f == 'i', Moving: f == 'm', Hidden: f is 'h' or 'c', CaptureWanted: f == 'c', Waking: f == 'w');
             bool draw = pacer.Decide(i / 60.0, activity);
             drawn.Append(draw ? 'D' : f is 'h' ? 'h' : '.');
         }

@@ -1,0 +1,177 @@
+namespace Evermoss.Engine.Core;
+
+/// <summary>
+/// Scene loads: a scene is composed in its own hidden scene, with its creation hooks held back,
+/// then activated: the scenes before it are destroyed, it becomes the active scene, and its
+/// components awake. An asynchronous load composes over several frames while the scenes before
+/// it still show, so no frame carries the whole composition.
+/// </summary>
+public sealed partial class World
+{
+    /// <summary>Time the parts of a scene being composed may take in one frame (a part that began always ends).</summary>
+    public TimeSpan SceneBuildBudget { get; set; } = TimeSpan.FromMilliseconds(12);
+
+    /// <summary>The frame (<see cref="FrameCount"/>) in which a scene was activated last; -1 before any.</summary>
+    public long ActivationFrame { get; private set; } = -1;
+
+    /// <summary>The hidden scene an asynchronous load composes (or has composed and not yet activated); none without a load.</summary>
+    public Scene? SceneBeingBuilt => pendingLoads.Find(op => op.Build is not null)?.Build?.Scene;
+
+    private static IEnumerable<float> ComposeAtOnce(Action<World, Scene> compose, World world, Scene scene)
+    {
+        compose(world, scene);
+        yield return 1f;
+    }
+
+    private SceneBuild BeginBuild(string name, Dictionary<Type, SingletonSlot> slots)
+    {
+        var scene = new Scene(name);
+        return new SceneBuild(scene, sceneFactories[name](this, scene), slots);
+    }
+
+    /// <summary>
+    /// Runs parts of <paramref name="build"/> with the world showing only its scene (and the
+    /// persistent one) and resolving its single-instance services, as a composition right after
+    /// an unload would see it; the scenes shown before come back afterwards.
+    /// </summary>
+    private void ComposeInView(SceneBuild build, TimeSpan budget)
+    {
+        var shown = scenes.ToArray();
+        var active = ActiveScene;
+        var slots = singletonSlots;
+        var deferred = deferredCreation;
+        scenes.Clear();
+        scenes.Add(build.Scene);
+        ActiveScene = build.Scene;
+        singletonSlots = build.Slots;
+        deferredCreation = build.Deferred;
+        creationBatchDepth++;
+        TreeChanged();
+        try
+        {
+            build.Advance(budget);
+        }
+        finally
+        {
+            creationBatchDepth--;
+            deferredCreation = deferred;
+            singletonSlots = slots;
+            ActiveScene = active;
+            scenes.Clear();
+            scenes.AddRange(shown);
+            TreeChanged();
+        }
+    }
+
+    private void UnloadScenes()
+    {
+        foreach (var old in scenes.ToArray())
+        {
+            foreach (var root in old.RootObjects.ToArray())
+            {
+                DestroyImmediate(root);
+            }
+
+            old.IsLoaded = false;
+        }
+
+        scenes.Clear();
+    }
+
+    /// <summary>Destroys the scenes shown so far, shows the composed one and runs its held-back creation hooks.</summary>
+    private void Activate(SceneBuild build)
+    {
+        UnloadScenes();
+        scenes.Add(build.Scene);
+        ActiveScene = build.Scene;
+        if (!ReferenceEquals(build.Slots, singletonSlots))
+        {
+            // Services of the unloaded scenes stay known as gone; the new scene's replace them.
+            foreach (var (type, slot) in singletonSlots)
+            {
+                build.Slots.TryAdd(type, slot);
+            }
+
+            singletonSlots = build.Slots;
+        }
+
+        TreeChanged();
+        ActivationFrame = FrameCount;
+        RunCreationHooks(build.Deferred);
+    }
+
+    private static void RunCreationHooks(List<Component> deferred)
+    {
+        var batch = deferred.ToArray();
+        deferred.Clear();
+        foreach (var c in batch)
+        {
+            c.CreationDeferred = false;
+        }
+
+        foreach (var c in batch)
+        {
+            c.RefreshActivation();
+        }
+    }
+
+    private void AdvanceSceneLoads()
+    {
+        foreach (var op in pendingLoads.ToArray())
+        {
+            op.Frames++;
+            op.Build ??= BeginBuild(op.SceneName, []);
+            if (!op.Build.IsComposed)
+            {
+                try
+                {
+                    ComposeInView(op.Build, SceneBuildBudget);
+                }
+                catch
+                {
+                    pendingLoads.Remove(op);
+                    DestroyBuild(op.Build);
+                    throw;
+                }
+            }
+
+            // Without a backend to follow the load takes three frames; a stalled backend is waited for only so long.
+            float prepared = LoadReadiness is { } readiness && op.Frames < MaxPreparationFrames
+                ? Math.Clamp(readiness(), 0f, 1f)
+                : LoadReadiness is null ? Math.Min(1f, op.Frames / 3f) : 1f;
+            op.Progress = 0.9f * Math.Min(prepared, op.Build.Fraction);
+            if (op.Progress >= 0.9f && op.Build.IsComposed && op.AllowSceneActivation)
+            {
+                pendingLoads.Remove(op);
+                Activate(op.Build);
+                op.Progress = 1f;
+                op.IsDone = true;
+            }
+        }
+    }
+
+    private void AbandonSceneLoads()
+    {
+        foreach (var op in pendingLoads)
+        {
+            if (op.Build is { } build)
+            {
+                DestroyBuild(build);
+            }
+        }
+
+        pendingLoads.Clear();
+    }
+
+    private void DestroyBuild(SceneBuild build)
+    {
+        build.Abandon();
+        foreach (var root in build.Scene.RootObjects.ToArray())
+        {
+            DestroyImmediate(root);
+        }
+
+        build.Deferred.Clear();
+        build.Scene.IsLoaded = false;
+    }
+}
