@@ -242,8 +242,8 @@ internal sealed partial class UiFactory
     }
 
     /// <summary>
-    /// A round material swatch with its price below (none for a negative price). The amber ring
-    /// (<c>Mark</c>) behind it shows while it is the chosen one.
+    /// A round material swatch in a pale rim with its price below (none for a negative price). The
+    /// amber ring (<c>Mark</c>) behind it shows while it is the chosen one.
     /// </summary>
     public (Button Button, SceneObject Mark) Swatch(UiNode parent, string name, Texture2D? texture, Color tint, int coins, float side, Action onClick)
     {
@@ -252,6 +252,10 @@ internal sealed partial class UiFactory
 
         // Above its price when it has one, else in the middle of its cell.
         var anchor = priced ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0.5f);
+
+        // A pale rim, so a dark material (wrought iron, black granite) still reads on the dark panel.
+        var rim = Node("Rim", slot).At(anchor, side - 4f, side - 4f, 0f, priced ? -2f : 0f);
+        Paint(rim, UiStyle.SwatchRim, side / 2f).RaycastTarget = false;
         var ring = Node("Selected", slot).At(anchor, side, side);
         Paint(ring, UiStyle.Selection, side / 2f).RaycastTarget = false;
         ring.Hidden();

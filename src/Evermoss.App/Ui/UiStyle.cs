@@ -24,6 +24,7 @@ internal static partial class UiStyle
     public static readonly Color Field = new(0f, 0f, 0f, 0.35f);
     public static readonly Color Danger = new(0.78f, 0.27f, 0.24f, 0.9f);
     public static readonly Color Selection = Accent;
+    public static readonly Color SwatchRim = new(1f, 1f, 1f, 0.42f);
 
     public const float PanelRadius = 44f;
     public const float ControlRadius = 34f;
