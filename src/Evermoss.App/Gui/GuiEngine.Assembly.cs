@@ -142,13 +142,23 @@ public sealed partial class GuiEngine
         return true;
     }
 
+    /// <summary>The photo holder hangs on the tombstone, so it is built only when the tombstone is in the scene.</summary>
     public void SetupPortaFoto(bool forceReload, bool animated)
     {
         var go = SetupSimpleSlot(tombConfiguration?.photoHolder, portaFotografia, Catalogue.listaPortaFoto, forceReload, animated, "portafoto", Catalogue.materialiMetallici);
-        if (go is not null)
+        if (go is null)
         {
-            SetupPortafotoRotation(go);
+            return;
         }
+
+        // Without a tombstone the frame would hang in the air over the plot: it waits for one, as the epigraph does.
+        if (SearchTombElementWithTag("lapide") is null)
+        {
+            DestroyChildrenImmediate(portaFotografia);
+            return;
+        }
+
+        SetupPortafotoRotation(go);
     }
 
     /// <summary>The epigraph slab stands on the tombstone, so it is built only when the tombstone is in the scene.</summary>

@@ -60,7 +60,7 @@ public sealed partial class GuiSceneComposer
               ("ButtonShiftRight", "photo_move_right", manager.PhotoShiftRight, ButtonKind.Secondary, 1f)],
              [("ButtonNewPhoto", "photo_new", manager.ButtonClick_NewPhoto, ButtonKind.Secondary, 1f),
               ("ButtonResetPhoto", "photo_remove", manager.ButtonClick_ResetPhoto, ButtonKind.Danger, 1f),
-              ("ButtonSavePhoto", "save", manager.ButtonClick_SavePhoto, ButtonKind.Primary, 2f)]]).View.Object;
+              ("ButtonSavePhoto", "done", manager.ButtonClick_SavePhoto, ButtonKind.Primary, 2f)]]).View.Object;
 
         photos.errorCameraMessage = PhotoLine(above, "CameraMessage");
         manager.photoFeedback = PhotoLine(above, "PhotoFeedback");

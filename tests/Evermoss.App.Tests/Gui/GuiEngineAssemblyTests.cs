@@ -78,4 +78,19 @@ public sealed class GuiEngineAssemblyTests
         Assert.Empty(gui.epigrafe!.Transform.Children);
         Assert.False(tomb.epigraphs!.dirty);
     }
+
+    [Fact]
+    public void The_photo_holder_waits_for_the_tombstone_it_hangs_on()
+    {
+        using var scene = GuiScene.Create();
+        var gui = scene.Gui;
+        scene.NewTombNamed("Nonna Lucia");
+        gui.SelectedPortaFotoUuid(ConfigurationManager.Instance!.listaPortaFoto[0].uuid!);
+
+        Assert.Empty(gui.portaFotografia!.Transform.Children);
+
+        gui.SelectedLapideUuid(ConfigurationManager.Instance.lapidiTomba[0].uuid!);
+
+        Assert.Single(gui.portaFotografia.Transform.Children);
+    }
 }

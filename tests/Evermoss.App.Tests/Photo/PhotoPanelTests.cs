@@ -103,6 +103,23 @@ public sealed class PhotoPanelTests
     }
 
     [Fact]
+    public void The_adjustment_offers_one_Done_and_the_panels_own_comes_back_after_it()
+    {
+        using var scene = PanelWithPhoto(out var panel);
+        string[] finishing = [Phrase("done"), Phrase("save"), Phrase("next")];
+
+        var shown = panel.SceneObject.GetComponentsInChildren<Button>()
+            .Where(b => b.SceneObject.ActiveInHierarchy && finishing.Contains(b.SceneObject.GetComponentInChildren<TextLabel>()?.Text))
+            .Select(b => b.SceneObject.Name);
+        Assert.Equal(["ButtonSavePhoto"], shown);
+
+        scene.Click("ButtonSavePhoto");
+
+        Assert.True(scene.Shown("ButtonBack_ConfigPortaFoto"));
+        Assert.False(scene.Shown("PanelPhoto"));
+    }
+
+    [Fact]
     public void A_record_whose_file_is_gone_opens_on_the_source_choice()
     {
         using var scene = PanelWithPhoto(out _);

@@ -220,5 +220,5 @@ public class PanelManagerChangeElement : PanelManager
         }
     }
 
-    private static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
+    protected static void SetShown(Button? button, bool shown) => button?.SceneObject.SetActive(shown);
 }

@@ -208,6 +208,12 @@ public sealed partial class PanelManagerPhotoholder : PanelManagerChangeElement
             row.SetActive(!show);
         }
 
+        // Each view of the photo has its own way out (back, done): the header's Done would be a second one.
+        if (TombConfigured)
+        {
+            SetShown(backButton, !show);
+        }
+
         if (show)
         {
             choosePhotoButton?.SetActive(false);
