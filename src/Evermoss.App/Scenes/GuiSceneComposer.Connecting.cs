@@ -16,13 +16,11 @@ public sealed partial class GuiSceneComposer
         ui.Paint(cover, new Color(0f, 0f, 0f, 0f), 0f);
         // Over a panel (a login, a new name) the card needs the dim; the opening view shows plain.
         ShowWhile(cover, ui.Backdrop("Dim", cover), () => !gui.OpensConnecting);
-        var card = ui.Panel("Card", cover).At(new Vector2(0.5f, 0.62f), 1200f, 300f).Responsive(1200f);
+        var card = ui.Panel("Card", cover).At(new Vector2(0.5f, UiStyle.ConnectingHeight), UiStyle.AnswerCardWidth, 0f).Responsive(UiStyle.AnswerCardWidth)
+            .Column(0f, UiStyle.CardPadding).FitHeight();
         ui.Paint(card, UiStyle.OpaquePanel, UiStyle.PanelRadius);
-        var title = ui.Phrase(card, "ConnectingTitle", "connecting_title", UiStyle.TitleSize, Alignment.MiddleCenter);
-        title.RectTransform!.Stretch(UiStyle.BandSide, 150f, UiStyle.BandSide, 40f);
-        var message = ui.Phrase(card, "ConnectingMessage", "connecting_message", UiStyle.BodySize, Alignment.MiddleCenter);
-        message.Color = UiStyle.MutedText;
-        message.RectTransform!.Stretch(UiStyle.BandSide, 40f, UiStyle.BandSide, 150f);
+        ui.Title(card, "connecting_title", "ConnectingTitle");
+        ui.Line(card, "ConnectingMessage", "connecting_message").Color = UiStyle.MutedText;
         cover.BackTo(
             () =>
             {

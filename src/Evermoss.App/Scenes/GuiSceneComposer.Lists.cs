@@ -12,11 +12,6 @@ public sealed partial class GuiSceneComposer
 {
     public const string TombButtonTemplatePath = "scenes/tomb_button";
 
-    private const float ListCardWidth = 1100f;
-    private const float TombButtonWidth = 960f;
-    private const float ListHeaderHeight = 400f;
-    private const float ListFooterHeight = 380f;
-
     private void BuildTombsList()
     {
         var backdrop = ui.Backdrop("PanelListaTombe", root).Hidden();
@@ -24,34 +19,32 @@ public sealed partial class GuiSceneComposer
         var list = backdrop.Add<PanelListaTombeManager>();
         list.buttonTombaTemplate = world.Resources.LoadTemplate(TombButtonTemplatePath);
 
-        var card = ui.Panel("Card", backdrop).Responsive(ListCardWidth);
+        // The card holds the list's heading and its buttons; the list scrolls over the card's middle, across the whole window.
+        var card = ui.Panel("Card", backdrop).Responsive(UiStyle.ListCardWidth).Column(UiStyle.Spacing, UiStyle.CardPadding);
         card.Rect.AnchorMin = new Vector2(0.5f, 0f);
         card.Rect.AnchorMax = new Vector2(0.5f, 1f);
-        card.Rect.SizeDelta = new Vector2(ListCardWidth, -2f * UiStyle.Margin * 2f);
-        list.cemeteryNameText = ui.Text(card, "CemeteryNameText", "", UiStyle.TitleSize, Alignment.MiddleCenter);
-        ui.NodeOf(list.cemeteryNameText).Band(50f, 130f);
-        ui.NodeOf(ui.Phrase(card, "Subtitle", "your_tombs", UiStyle.BodySize, Alignment.MiddleCenter)).Band(190f, 90f);
+        card.Rect.SizeDelta = new Vector2(UiStyle.ListCardWidth, -2f * UiStyle.ListCardInset);
+        list.cemeteryNameText = ui.TextLine(card, "CemeteryNameText", UiStyle.TitleHeight, UiStyle.TitleSize);
+        ui.Line(card, "Subtitle", "your_tombs");
+        card.Node("List").Grow();
         var warning = ui.Phrase(backdrop, "WarningLabel", "no_tombs_yet", UiStyle.BodySize, Alignment.MiddleCenter);
-        ui.NodeOf(warning).Centered(900f, 400f).Responsive(900f);
+        ui.NodeOf(warning).Centered(UiStyle.WideButtonWidth, UiStyle.MessageHeight).Responsive(UiStyle.WideButtonWidth);
         warning.Color = UiStyle.MutedText;
         list.warningLabel = warning.SceneObject;
 
-        var scroll = ui.Node("ListaTombeScrollView", backdrop).Fill(0f, ListFooterHeight, 0f, ListHeaderHeight);
+        var scroll = ui.Node("ListaTombeScrollView", backdrop).Fill(0f, UiStyle.ListFooterHeight, 0f, UiStyle.ListHeaderHeight);
         var content = ui.VerticalScroll(scroll, "TombeContent");
         var grid = content.Add<GridLayoutGroup>();
-        grid.CellSize = new Vector2(TombButtonWidth, 200f);
-        grid.Spacing = new Vector2(0f, 24f);
+        grid.CellSize = new Vector2(UiStyle.TombButtonWidth, UiStyle.TombButtonHeight);
+        grid.Spacing = new Vector2(0f, UiStyle.Spacing);
         grid.FitHeightToContent = true;
         list.listaTombeScrollView = scroll.Object;
         list.tombeContent = content.Object;
         list.gridLayouGroup = grid;
 
-        var footer = card.Node("Footer").BottomStrip(2f * UiStyle.ControlHeight + 40f, 60f, 50f);
-        var create = ui.Button(footer.Node("Top").Cell(0, 0, 1, 2, 20f), "ButtonNewTomb", "new_tomb", gui.ButtonClick_CreateNewTomb, ButtonKind.Primary);
-        ui.NodeOf(create).Fill();
+        var create = ui.Button(card, "ButtonNewTomb", "new_tomb", gui.ButtonClick_CreateNewTomb, ButtonKind.Primary);
         list.newTombButton = create.SceneObject;
-        var back = ui.Button(footer.Node("Bottom").Cell(0, 1, 1, 2, 20f), "ButtonCloseTombsList", "back", CloseTombsList);
-        ui.NodeOf(back).Fill();
+        var back = ui.Button(card, "ButtonCloseTombsList", "back", CloseTombsList);
         backdrop.BackTo(() => TombsConfigurationEngine.Instance?.GetCurrentTombConfigurationSelected() is not null && back.Click());
 
         BuildTombOptions(backdrop, list);

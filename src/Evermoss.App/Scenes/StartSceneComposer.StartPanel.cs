@@ -10,9 +10,6 @@ namespace Evermoss.App.Scenes;
 // continue button that shows only while both are ticked, the tutorial, the languages and the version.
 public sealed partial class StartSceneComposer
 {
-    private const float LinkWidth = 240f;
-    private const float LanguageWidth = 180f;
-
     // Each language in its own name, with the preferences field that holds its mark.
     private static readonly (string Code, string Name, Action<PanelManagerPreferences, SceneObject> HoldMark)[] Languages =
     [
@@ -30,9 +27,9 @@ public sealed partial class StartSceneComposer
         var preferences = layer.Add<PanelManagerPreferences>();
         preferences.sonoInStartPanel = true;
 
-        var card = ui.Panel("Card", layer).Centered(UiStyle.CardMaxWidth, 1400f).Responsive(UiStyle.CardMaxWidth).Column(UiStyle.Spacing, 70f);
-        Line(ui.Phrase(card, "Title", "welcome_title", UiStyle.TitleSize, Alignment.MiddleCenter), 120f).Bold = true;
-        Line(ui.Phrase(card, "Message", "welcome_message", UiStyle.BodySize, Alignment.MiddleCenter), 260f).Color = UiStyle.MutedText;
+        var card = ui.Panel("Card", layer).Centered(UiStyle.CardMaxWidth, 0f).Responsive(UiStyle.CardMaxWidth).Column(UiStyle.Spacing, UiStyle.CardPadding).FitHeight();
+        ui.Title(card, "welcome_title");
+        ui.Line(card, "Message", "welcome_message", UiStyle.MessageHeight).Color = UiStyle.MutedText;
 
         preferences.privacy = Acceptance(card, "Privacy", "accept_privacy", "read_privacy", manager.ButtonClick_ShowPrivacy);
         preferences.conditions = Acceptance(card, "Terms", "accept_terms", "read_terms", manager.ButtonClick_ShowTermsAndConditions);
@@ -41,7 +38,7 @@ public sealed partial class StartSceneComposer
         manager.privacyToggle = preferences.privacy;
 
         // The slot keeps its height while the button is hidden, so the panel does not jump.
-        var slot = ui.Node("ContinueSlot", card).Size(0f, UiStyle.ControlHeight);
+        var slot = ui.Node("ContinueSlot", card).Height(UiStyle.ControlHeight);
         var hint = ui.Phrase(slot, "Hint", "accept_privacy_and_terms", UiStyle.SmallSize, Alignment.MiddleCenter);
         hint.Color = UiStyle.MutedText;
         hint.RectTransform!.Stretch();
@@ -54,26 +51,26 @@ public sealed partial class StartSceneComposer
         manager.privacyNextButton = preferences.nextButton = next.SceneObject;
 
         var tutorial = ui.Button(card, "Tutorial", "watch_tutorial", manager.ButtonClick_OpenTutorial, ButtonKind.Quiet);
-        tutorial.RectTransform!.SizeDelta = new Vector2(0f, 110f);
+        ui.NodeOf(tutorial).Height(UiStyle.CompactControlHeight);
 
-        var languages = ui.Node("Languages", card).Size(0f, 110f).Row(16f, 0f, Alignment.MiddleCenter);
+        var languages = ui.Node("Languages", card).Height(UiStyle.CompactControlHeight).Row(UiStyle.TabSpacing, 0f, Alignment.MiddleCenter);
         foreach (var (code, name, holdMark) in Languages)
         {
             holdMark(preferences, Language(languages, code, name, preferences));
         }
 
-        preferences.versionText = Line(ui.Text(card, "Version", "", UiStyle.SmallSize * 0.8f, Alignment.MiddleCenter), 60f);
+        preferences.versionText = ui.TextLine(card, "Version", UiStyle.LineHeight, UiStyle.MinimumTextSize);
         preferences.versionText.Color = UiStyle.MutedText;
     }
 
     /// <summary>A check box with its caption and, at the row's end, the link to the page it accepts.</summary>
     private Toggle Acceptance(UiNode card, string name, string captionId, string linkId, Action openPage)
     {
-        var row = ui.Node(name + "Row", card).Size(0f, UiStyle.ControlHeight);
+        var row = ui.Node(name + "Row", card).Height(UiStyle.ControlHeight).Row(UiStyle.Spacing, align: Alignment.MiddleLeft);
         var toggle = ui.Toggle(row, name + "Toggle", captionId);
-        toggle.RectTransform!.Stretch(0f, 0f, LinkWidth + UiStyle.Spacing, 0f);
+        ui.NodeOf(toggle).Grow();
         var link = ui.Button(row, name + "Link", linkId, openPage, ButtonKind.Quiet);
-        link.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(LinkWidth, UiStyle.ControlHeight - 30f), Vector2.Zero);
+        ui.NodeOf(link).Size(UiStyle.LinkWidth, UiStyle.CompactControlHeight);
         link.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.Color = UiStyle.Accent;
         return toggle;
     }
@@ -82,10 +79,8 @@ public sealed partial class StartSceneComposer
     private SceneObject Language(UiNode row, string code, string name, PanelManagerPreferences preferences)
     {
         var button = ui.Control(row, "Language_" + code, ButtonKind.Quiet, () => preferences.ButtonClick_ChangeLanguage(code));
-        var node = new UiNode(ui, button.SceneObject).Size(LanguageWidth, 100f);
-        ui.Text(node, "Label", name, UiStyle.SmallSize, Alignment.MiddleCenter).RectTransform!.Stretch(8f, 0f, 8f, 0f);
-        var mark = ui.Node("Selected", node).BottomStrip(8f, 36f, 6f);
-        ui.Paint(mark, UiStyle.Accent, 4f).RaycastTarget = false;
-        return mark.Hidden().Object;
+        var node = new UiNode(ui, button.SceneObject).Size(UiStyle.LanguageWidth, UiStyle.CompactControlHeight);
+        ui.Text(node, "Label", name, UiStyle.SmallSize, Alignment.MiddleCenter).RectTransform!.Stretch(UiStyle.LabelInset, 0f, UiStyle.LabelInset, 0f);
+        return ui.SelectionMark(node).Object;
     }
 }

@@ -21,7 +21,6 @@ public sealed partial class StartSceneComposer
     public const string GuiRootName = "StartGui";
 
     private const string EmblemFile = "icon/evermoss.png";
-    private const float EmblemSide = 440f;
 
     private readonly World world;
     private readonly UiFactory ui;
@@ -71,7 +70,7 @@ public sealed partial class StartSceneComposer
         var image = sky.Add<Image>();
         image.Texture = DuskGradient();
         image.RaycastTarget = false;
-        var stars = ui.Node("Stars", root).Fill(0f, 1080f, 0f, 0f);
+        var stars = ui.Node("Stars", root).TopStrip(UiStyle.StarsHeight);
         var starImage = stars.Add<Image>();
         starImage.Texture = ui.Textures.Get("stars");
         starImage.Color = new Color(1f, 1f, 1f, 0.25f);
@@ -83,25 +82,25 @@ public sealed partial class StartSceneComposer
     {
         var splash = ui.Node("panelSplashScreen", root).Fill();
         manager.panelSplashScreen = splash.Object;
-        var glow = ui.Node("Glow", splash).At(new Vector2(0.5f, 0.5f), EmblemSide * 2.4f, EmblemSide * 2.4f, 0f, 300f);
+        var column = splash.Node("Column").At(new Vector2(0.5f, 0.5f), UiStyle.SplashWidth, 0f, 0f, UiStyle.SplashRise).Column(UiStyle.Spacing).FitHeight();
+        // The glow lies behind the emblem's picture, both centred on the emblem's place.
+        var emblem = column.Node("Emblem").Height(UiStyle.EmblemSide);
+        var glow = ui.Node("Glow", emblem).Centered(UiStyle.EmblemSide * UiStyle.GlowScale, UiStyle.EmblemSide * UiStyle.GlowScale);
         var glowImage = glow.Add<Image>();
         glowImage.Texture = ui.Textures.Get("glow");
         glowImage.Color = UiStyle.Accent.WithAlpha(0.22f);
         glowImage.RaycastTarget = false;
 
-        var emblem = ui.Node("Emblem", splash).At(new Vector2(0.5f, 0.5f), EmblemSide, EmblemSide, 0f, 300f);
-        var emblemImage = emblem.Add<Image>();
+        var emblemImage = ui.Node("Picture", emblem).Fill().Add<Image>();
         emblemImage.Texture = Emblem();
         emblemImage.PreserveAspect = true;
-        emblemImage.CornerRadius = EmblemSide * 0.2f;
+        emblemImage.CornerRadius = UiStyle.EmblemSide * 0.2f;
         emblemImage.RaycastTarget = false;
 
-        var title = ui.Text(splash, "Title", "Evermoss", 150f, Alignment.MiddleCenter);
+        var title = ui.TextLine(column, "Title", UiStyle.SplashTitleHeight, UiStyle.SplashTitleSize);
+        title.Text = "Evermoss";
         title.Bold = true;
-        title.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(1400f, 210f), new Vector2(0f, -40f));
-        var subtitle = ui.Phrase(splash, "Subtitle", "splash_subtitle", UiStyle.BodySize, Alignment.MiddleCenter);
-        subtitle.Color = UiStyle.MutedText;
-        subtitle.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(1100f, 90f), new Vector2(0f, -170f));
+        ui.Line(column, "Subtitle", "splash_subtitle").Color = UiStyle.MutedText;
     }
 
     /// <summary>
@@ -110,41 +109,35 @@ public sealed partial class StartSceneComposer
     /// </summary>
     private void BuildUpdatePanel()
     {
-        var card = ui.Panel("panelUpdateApp", root).At(new Vector2(0.5f, 0f), 1300f, 640f, 0f, 140f).Responsive(1300f)
-            .Column(UiStyle.Spacing, 60f).Hidden();
+        var card = ui.Panel("panelUpdateApp", root).At(new Vector2(0.5f, 0f), UiStyle.StartCardWidth, 0f, 0f, UiStyle.StartCardRise).Responsive(UiStyle.StartCardWidth)
+            .Column(UiStyle.Spacing, UiStyle.CardPadding).FitHeight().Hidden();
         manager.panelUpdateApp = card.Object;
-        Line(ui.Phrase(card, "Title", "update_app_title", UiStyle.TitleSize, Alignment.MiddleCenter), 110f).Bold = true;
-        Line(ui.Phrase(card, "Message", "update_app_message", UiStyle.BodySize, Alignment.MiddleCenter), 220f).Color = UiStyle.MutedText;
+        ui.Title(card, "update_app_title");
+        ui.Line(card, "Message", "update_app_message", UiStyle.PromptHeight).Color = UiStyle.MutedText;
         ui.Button(card, "CloseApp", "close_app", () => world.Application.Quit(), ButtonKind.Primary);
     }
 
     /// <summary>The bar and the percentage near the foot of the splash.</summary>
     private void BuildLoading()
     {
-        var panel = ui.Node("panelLoading", root).At(new Vector2(0.5f, 0f), 1200f, 250f, 0f, 200f).Responsive(1200f, 120f)
-            .Column(24f).Hidden();
+        var panel = ui.Node("panelLoading", root).At(new Vector2(0.5f, 0f), UiStyle.LoadingWidth, 0f, 0f, UiStyle.LoadingRise).Responsive(UiStyle.LoadingWidth, UiStyle.LoadingSide)
+            .Column(UiStyle.Spacing).FitHeight().Hidden();
         manager.panelLoading = panel.Object;
-        Line(ui.Phrase(panel, "Caption", "loading_cemetery", UiStyle.BodySize, Alignment.MiddleCenter), 90f).Color = UiStyle.MutedText;
+        ui.Line(panel, "Caption", "loading_cemetery").Color = UiStyle.MutedText;
 
         // The slider carries the value; what shows is a rounded track with an amber fill.
-        var bar = ui.Node("Bar", panel).Size(0f, 22f);
-        ui.Paint(bar, UiStyle.Control, 11f).RaycastTarget = false;
+        var bar = ui.Node("Bar", panel).Height(UiStyle.LoadingBarHeight);
+        ui.Paint(bar, UiStyle.Control, UiStyle.LoadingBarHeight / 2f).RaycastTarget = false;
         var fill = ui.Node("Fill", bar).Fill();
         fill.Rect.AnchorMax = new Vector2(0f, 1f);
-        ui.Paint(fill, UiStyle.Accent, 11f).RaycastTarget = false;
+        ui.Paint(fill, UiStyle.Accent, UiStyle.LoadingBarHeight / 2f).RaycastTarget = false;
         var value = ui.Node("Slider", bar).Fill();
         value.Add<CanvasGroup>().Alpha = 0f;
         manager.slider = value.Add<Slider>();
         manager.slider.Interactable = false;
         fill.Add<LoadingBarFill>().slider = manager.slider;
-        manager.m_Text = Line(ui.Text(panel, "Percent", "0%", UiStyle.SmallSize, Alignment.MiddleCenter), 70f);
-    }
-
-    /// <summary>Gives a label of a column its height; the column gives it its width.</summary>
-    private static TextLabel Line(TextLabel label, float height)
-    {
-        label.RectTransform!.SizeDelta = new Vector2(0f, height);
-        return label;
+        manager.m_Text = ui.TextLine(panel, "Percent");
+        manager.m_Text.Text = "0%";
     }
 
     private Texture2D? Emblem()

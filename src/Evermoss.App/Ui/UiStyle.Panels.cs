@@ -113,6 +113,38 @@ internal static partial class UiStyle
     public const float TabHeight = 80f;
     public const float TabSpacing = 16f;
 
+    /// <summary>The tombs list: its card, its buttons, and the room its card's heading and foot leave the list.</summary>
+    public const float ListCardWidth = 1100f;
+    public const float ListCardInset = 2f * Margin;
+    public const float TombButtonWidth = 960f;
+    public const float TombButtonHeight = 200f;
+    public const float ListHeaderHeight = ListCardInset + CardPadding + TitleHeight + Spacing + LineHeight + Spacing;
+    public const float ListFooterHeight = ListCardInset + CardPadding + 2f * ControlHeight + 2f * Spacing;
+
+    /// <summary>Where the card of the wait for the server sits, as a fraction of the window's height (above the tomb's middle).</summary>
+    public const float ConnectingHeight = 0.62f;
+
+    /// <summary>The start scene: the stars over the upper half, the splash's column a little above the middle, its emblem and its glow.</summary>
+    public const float StarsHeight = 1080f;
+    public const float SplashWidth = 1400f;
+    public const float SplashRise = 150f;
+    public const float EmblemSide = 440f;
+    public const float GlowScale = 2.4f;
+    public const float SplashTitleHeight = 210f;
+    public const float SplashTitleSize = 150f;
+
+    /// <summary>The start scene's cards near the window's foot: the update notice and the loading bar.</summary>
+    public const float StartCardWidth = 1300f;
+    public const float StartCardRise = 140f;
+    public const float LoadingWidth = 1200f;
+    public const float LoadingRise = 200f;
+    public const float LoadingSide = 120f;
+    public const float LoadingBarHeight = 22f;
+
+    /// <summary>The start panel's links to the documents and its language buttons.</summary>
+    public const float LinkWidth = 240f;
+    public const float LanguageWidth = 180f;
+
     /// <summary>The card with the answer to a login, over the login.</summary>
     public const float AnswerCardWidth = 1100f;
 
