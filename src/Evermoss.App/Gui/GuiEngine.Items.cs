@@ -1,6 +1,7 @@
 using System.Numerics;
 using Evermoss.App.Ambience;
 using Evermoss.App.Maintenance;
+using Evermoss.Engine.Core;
 using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Input;
 using Evermoss.Engine.Physics;
@@ -21,7 +22,7 @@ public sealed partial class GuiEngine
             return;
         }
 
-        if (AppSettings.IsConfiguringTomb() || IsConnecting)
+        if (!TakesSceneTaps)
         {
             Debug.Log("Tocco ignorato: configurazione della tomba in corso");
             return;
@@ -68,6 +69,12 @@ public sealed partial class GuiEngine
             ShowCandleConsumptionConfiguration(candle);
         }
     }
+
+    /// <summary>Whether a tap in the 3D scene acts now: not while a tomb is configured or the server's copy is awaited.</summary>
+    public bool TakesSceneTaps => !AppSettings.IsConfiguringTomb() && !IsConnecting;
+
+    /// <summary>The scene object a tap at the screen point (bottom-left origin) would hit, if any.</summary>
+    public SceneObject? SceneObjectAt(Vector2 point) => RaycastScene(point)?.SceneObject;
 
     /// <summary>Whether the pointer, or a touch that began this frame, is over a control of the UI.</summary>
     public bool IsPointerOverUiControl()

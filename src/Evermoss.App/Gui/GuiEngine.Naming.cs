@@ -33,12 +33,7 @@ public sealed partial class GuiEngine
 
         guiStatus = GuiStatus.GraveyardName;
         panelNomeCimitero?.SetActive(true);
-        StartTask(SetupPanelNomeCimiteroDelayed());
-    }
-
-    public IEnumerator SetupPanelNomeCimiteroDelayed()
-    {
-        yield return new WaitForSeconds(0.1f);
+        // Emptied as the panel opens: a later clearing would wipe what was typed in the meantime.
         panelNomeCimiteroTextFeedback?.Text = "";
         nomeCimiteroNativeField?.Text = "";
     }
@@ -120,16 +115,10 @@ public sealed partial class GuiEngine
     public void SetupPanelTombName()
     {
         panelNomeTombaTextFeedback?.Text = "";
-        StartTask(SetNomeTombaInputFieldDelayed(""));
+        ButtonClick_ResetTombNameInputField();
     }
 
-    public IEnumerator SetNomeTombaInputFieldDelayed(string text)
-    {
-        yield return new WaitForSeconds(0.05f);
-        nomeTombaNativeField?.Text = text;
-    }
-
-    public void ButtonClick_ResetTombNameInputField() => StartTask(SetNomeTombaInputFieldDelayed(""));
+    public void ButtonClick_ResetTombNameInputField() => nomeTombaNativeField?.Text = "";
 
     /// <summary>Names the current tomb and opens it (a new tomb on its tombstone step).</summary>
     public void ButtonClick_PanelTombNameOk()

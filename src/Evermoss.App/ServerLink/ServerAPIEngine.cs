@@ -37,6 +37,9 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
     /// <summary>The value of the "Api-Key" header, from the deployment settings.</summary>
     public string apiKey { get; private set; } = "";
 
+    /// <summary>How many requests are on their way now, answers not yet read.</summary>
+    public int RequestsUnderway { get; private set; }
+
     protected override void Awake()
     {
         var settings = World.TryGetService<DeploymentSettings>();
@@ -77,31 +80,39 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
         }
 
         Debug.Log("[api] " + request.Method + " " + request.LoggedUrl);
-        request.LimitTo(requestTimeout);
-        var sending = Transmit(request);
-        yield return sending;
-        if (FaultOf(sending) is { } failure)
+        RequestsUnderway++;
+        try
         {
-            request.Fail(Describe(request, failure));
-            yield break;
-        }
-
-        var response = sending.Result;
-        request.Answered(response);
-        var reading = Task.Run(() => LimitedBody.ReadAsync(response.Content, request.MaxAnswer, request.Cancellation));
-        yield return reading;
-        if (FaultOf(reading) is { } readFailure)
-        {
-            var description = Describe(request, readFailure);
-            if (!request.Failed)
+            request.LimitTo(requestTimeout);
+            var sending = Transmit(request);
+            yield return sending;
+            if (FaultOf(sending) is { } failure)
             {
-                request.Fail(description);
+                request.Fail(Describe(request, failure));
+                yield break;
             }
 
-            yield break;
-        }
+            var response = sending.Result;
+            request.Answered(response);
+            var reading = Task.Run(() => LimitedBody.ReadAsync(response.Content, request.MaxAnswer, request.Cancellation));
+            yield return reading;
+            if (FaultOf(reading) is { } readFailure)
+            {
+                var description = Describe(request, readFailure);
+                if (!request.Failed)
+                {
+                    request.Fail(description);
+                }
 
-        request.Received(reading.Result);
+                yield break;
+            }
+
+            request.Received(reading.Result);
+        }
+        finally
+        {
+            RequestsUnderway--;
+        }
     }
 
     private Task<HttpResponseMessage> Transmit(ServerRequest request)

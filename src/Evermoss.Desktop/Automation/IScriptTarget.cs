@@ -5,8 +5,18 @@ namespace Evermoss.Desktop.Automation;
 /// <summary>What a script drives: the game's input path, its clock, its screen and its GUI state.</summary>
 public interface IScriptTarget
 {
-    /// <summary>The screen point at the centre of the named object's control or visible body; none when not shown.</summary>
-    Vector2? FindClickPoint(string objectName);
+    /// <summary>
+    /// The screen point at the centre of the named object's control or visible body, when a press
+    /// there would reach it now; otherwise what stands in the way (not shown, covered, disabled,
+    /// fading in, or the game not taking presses there yet).
+    /// </summary>
+    PressPoint FindClickPoint(string objectName);
+
+    /// <summary>What the game is waiting for from outside now (its server's answer), which a loaded machine slows down; none when nothing.</summary>
+    string? Busy { get; }
+
+    /// <summary>Whether a text field has the keyboard focus, so typed text has somewhere to go.</summary>
+    bool TextFieldFocused { get; }
 
     /// <summary>Where the pointer is now, in window pixels.</summary>
     Vector2 PointerPosition { get; }

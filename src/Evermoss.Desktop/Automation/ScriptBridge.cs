@@ -1,4 +1,6 @@
 using System.Numerics;
+using Evermoss.App.Gui;
+using Evermoss.App.ServerLink;
 using Evermoss.Desktop.Hosting;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
@@ -13,34 +15,91 @@ internal sealed class ScriptBridge(DesktopSession session, Func<SceneObject, Vec
 
     public string? CurrentState => GameComposition.CurrentGuiState(session.World);
 
-    public Vector2? FindClickPoint(string objectName)
+    public string? Busy =>
+        session.World.FindFirstObjectOfType<ServerAPIEngine>() is { RequestsUnderway: > 0 } ? "the game waited for its server's answer"
+        : session.World.FindFirstObjectOfType<GuiEngine>() is { IsConnecting: true } ? "the game waited for the server's copy of the cemetery"
+        : null;
+
+    public bool TextFieldFocused
+    {
+        get
+        {
+            using (session.World.Enter())
+            {
+                return session.World.EventSystem.FocusedField is not null;
+            }
+        }
+    }
+
+    public PressPoint FindClickPoint(string objectName)
     {
         var found = session.World.Find(objectName);
-        if (found is not null)
+        if (found is null)
         {
-            RevealInScrollViews(found);
+            return PressPoint.Refused($"no object named '{objectName}' is shown");
         }
 
-        if (found is null || locateOnScreen(found) is not { } point)
+        RevealInScrollViews(found);
+        if (locateOnScreen(found) is not { } point)
+        {
+            return PressPoint.Refused($"'{objectName}' is not on the screen");
+        }
+
+        var bottomLeft = new Vector2(point.X, session.Screen.Height - point.Y);
+        using (session.World.Enter())
+        {
+            var obstacle = found.GetComponent<Selectable>() is { } control
+                ? ControlObstacle(control, bottomLeft)
+                : SceneTapObstacle(found, bottomLeft);
+            return obstacle is null ? PressPoint.At(point) : PressPoint.Refused($"'{objectName}' {obstacle}");
+        }
+    }
+
+    // A control counts as pressable only once a press there would reach it, fully shown.
+    private string? ControlObstacle(Selectable control, Vector2 bottomLeft)
+    {
+        var events = session.World.EventSystem;
+        if (events.ControlAt(bottomLeft) == control)
+        {
+            return CanvasGroup.Evaluate(control.SceneObject).Alpha < 1f ? "is still fading in" : null;
+        }
+
+        if (!control.IsInteractable)
+        {
+            return "does not take presses yet (disabled or in a panel that takes none)";
+        }
+
+        return events.RaycastAll(bottomLeft) is [var top, ..] ? $"is covered by '{top.SceneObject.Name}'" : "does not take the pointer there";
+    }
+
+    // A tap in the 3D scene acts only when the game takes taps and the ray from that point hits the object.
+    private string? SceneTapObstacle(SceneObject target, Vector2 bottomLeft)
+    {
+        if (session.World.FindFirstObjectOfType<GuiEngine>() is not { } gui)
         {
             return null;
         }
 
-        // A control counts as shown only once a press there would reach it: not while it is
-        // still disabled, faded out or covered by another panel.
-        if (found.GetComponent<Selectable>() is { } control)
+        if (!gui.TakesSceneTaps)
         {
-            var bottomLeft = new Vector2(point.X, session.Screen.Height - point.Y);
-            using (session.World.Enter())
+            return "cannot be tapped yet: the game ignores taps in the scene while a tomb is configured or the server's copy is awaited";
+        }
+
+        if (session.World.EventSystem.RaycastAll(bottomLeft) is [var top, ..])
+        {
+            return $"is covered by '{top.SceneObject.Name}'";
+        }
+
+        var hit = gui.SceneObjectAt(bottomLeft);
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == target)
             {
-                if (session.World.EventSystem.ControlAt(bottomLeft) != control)
-                {
-                    return null;
-                }
+                return null;
             }
         }
 
-        return point;
+        return hit is null ? "is not hit by a tap there (nothing to hit yet)" : $"is behind '{hit.Name}' there";
     }
 
     // A control scrolled out of its list is brought into view first, as a person would scroll to it.

@@ -8,7 +8,7 @@ namespace Evermoss.Desktop.Automation;
 /// </summary>
 public sealed class ScriptRunner
 {
-    /// <summary>How long a click waits for its object to appear, and expect-state for its state.</summary>
+    /// <summary>How long a click waits for a press to reach its object, typing for a field with the focus, and expect-state for its state, not counting waits for the server.</summary>
     public static readonly TimeSpan PatienceLimit = TimeSpan.FromSeconds(10);
 
     private const int DragFrames = 12;
@@ -60,7 +60,7 @@ public sealed class ScriptRunner
             var frames = command.Verb switch
             {
                 ScriptVerb.Click => Click(command, target),
-                ScriptVerb.Type => Once(() => target.InjectText(command.Text)),
+                ScriptVerb.Type => Type(command, target),
                 ScriptVerb.Key => Key(command, target),
                 ScriptVerb.Drag => Drag(command, target),
                 ScriptVerb.Wait => WaitFor(TimeSpan.FromSeconds(command.Number)),
@@ -99,26 +99,54 @@ public sealed class ScriptRunner
 
     private IEnumerable<bool> Click(ScriptCommand command, IScriptTarget target)
     {
-        var deadline = elapsed() + PatienceLimit;
-        Vector2? point, previous = null;
-        // Shown, and still for a frame: panels that slide in are clicked where they come to rest.
-        while ((point = target.FindClickPoint(command.Text)) is null || previous is null || Vector2.Distance(point.Value, previous.Value) > 0.5f)
+        var patience = new ScriptPatience(elapsed, target);
+        while (true)
         {
-            if (elapsed() > deadline)
+            // Pressable, and still for a frame: panels that slide in are clicked where they come to rest.
+            PressPoint found;
+            Vector2? previous = null;
+            while ((found = target.FindClickPoint(command.Text)).Point is not { } at || previous is not { } before || Vector2.Distance(at, before) > 0.5f)
             {
-                throw new ScriptException($"{command}: no object named '{command.Text}' is shown (waited {PatienceLimit.TotalSeconds:0} s).");
+                if (patience.RanOut())
+                {
+                    throw new ScriptException($"{command}: {found.Obstacle ?? "it did not come to rest"} ({patience.Waited} for a press to reach it).");
+                }
+
+                previous = found.Point;
+                yield return true;
             }
 
-            previous = point;
+            // Hover first, then press and release on separate frames, as a hand would.
+            var point = found.Point.Value;
+            target.InjectPointer(point, buttonDown: false);
+            yield return true;
+
+            // A card or a dialog that came up meanwhile takes no press meant for what it covers: wait again.
+            if (target.FindClickPoint(command.Text).Point is { } now && Vector2.Distance(now, point) <= 0.5f)
+            {
+                target.InjectPointer(point, buttonDown: true);
+                yield return true;
+                target.InjectPointer(point, buttonDown: false);
+                yield return true;
+                yield break;
+            }
+        }
+    }
+
+    private IEnumerable<bool> Type(ScriptCommand command, IScriptTarget target)
+    {
+        var patience = new ScriptPatience(elapsed, target);
+        while (!target.TextFieldFocused)
+        {
+            if (patience.RanOut())
+            {
+                throw new ScriptException($"{command}: no text field has the keyboard focus to take the text ({patience.Waited}).");
+            }
+
             yield return true;
         }
 
-        // Hover first, then press and release on separate frames, as a hand would.
-        target.InjectPointer(point.Value, buttonDown: false);
-        yield return true;
-        target.InjectPointer(point.Value, buttonDown: true);
-        yield return true;
-        target.InjectPointer(point.Value, buttonDown: false);
+        target.InjectText(command.Text);
         yield return true;
     }
 
@@ -147,13 +175,13 @@ public sealed class ScriptRunner
 
     private IEnumerable<bool> ExpectState(ScriptCommand command, IScriptTarget target)
     {
-        var deadline = elapsed() + PatienceLimit;
+        var patience = new ScriptPatience(elapsed, target);
         while (!string.Equals(target.CurrentState, command.Text, StringComparison.Ordinal))
         {
-            if (elapsed() > deadline)
+            if (patience.RanOut())
             {
                 throw new ScriptException(
-                    $"{command}: expected the GUI state {command.Text}, but the game is in {target.CurrentState ?? "no GUI state (no GUI controller)"} (waited {PatienceLimit.TotalSeconds:0} s).");
+                    $"{command}: expected the GUI state {command.Text}, but the game is in {target.CurrentState ?? "no GUI state (no GUI controller)"} ({patience.Waited}).");
             }
 
             yield return true;

@@ -14,7 +14,17 @@ internal sealed class FakeScriptTarget : IScriptTarget
 
     public string? CurrentState { get; set; }
 
-    public Vector2? FindClickPoint(string objectName) => Shown.TryGetValue(objectName, out var p) ? p : null;
+    /// <summary>What stands in the way of a press on a shown object, by its name.</summary>
+    public Dictionary<string, string> Blocked { get; } = [];
+
+    public bool TextFieldFocused { get; set; } = true;
+
+    public string? Busy { get; set; }
+
+    public PressPoint FindClickPoint(string objectName) =>
+        Blocked.TryGetValue(objectName, out var why) ? PressPoint.Refused(why)
+        : Shown.TryGetValue(objectName, out var p) ? PressPoint.At(p)
+        : PressPoint.Refused($"no object named '{objectName}' is shown");
 
     public void InjectPointer(Vector2 position, bool buttonDown)
     {

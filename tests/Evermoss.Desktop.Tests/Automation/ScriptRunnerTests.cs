@@ -77,6 +77,64 @@ public class ScriptRunnerTests
         Assert.DoesNotContain("text never", target.Events);
     }
 
+    [Fact]
+    public void A_click_waits_while_its_object_is_covered_and_fails_naming_what_covers_it()
+    {
+        target.Shown["Save"] = new Vector2(100, 50);
+        target.Blocked["Save"] = "'Save' is covered by 'PanelConnecting'";
+        var runner = Runner("click Save");
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(runner.Step());
+            now += TimeSpan.FromSeconds(1);
+        }
+
+        Assert.Empty(target.Events);
+        RunToEnd(runner);
+        Assert.Contains("'Save' is covered by 'PanelConnecting'", runner.Failure);
+        Assert.DoesNotContain("pointer 100,50 down", target.Events);
+    }
+
+    [Fact]
+    public void A_click_whose_object_gets_covered_after_the_hover_presses_only_once_it_is_free_again()
+    {
+        target.Shown["Save"] = new Vector2(100, 50);
+        var runner = Runner("click Save");
+        runner.Step();
+        runner.Step();
+        Assert.Equal(["pointer 100,50 up"], target.Events);
+
+        // A card comes up between the hover and the press.
+        target.Blocked["Save"] = "covered";
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(runner.Step());
+        }
+
+        Assert.DoesNotContain("pointer 100,50 down", target.Events);
+        target.Blocked.Remove("Save");
+        RunToEnd(runner);
+        Assert.Null(runner.Failure);
+        Assert.Equal(["pointer 100,50 up", "pointer 100,50 up", "pointer 100,50 down", "pointer 100,50 up", "release"], target.Events);
+    }
+
+    [Fact]
+    public void Typing_waits_for_a_field_with_the_focus_and_fails_clearly_without_one()
+    {
+        target.TextFieldFocused = false;
+        var runner = Runner("type Ciao");
+        Assert.True(runner.Step());
+        Assert.Empty(target.Events);
+        target.TextFieldFocused = true;
+        RunToEnd(runner);
+        Assert.Equal(["text Ciao", "release"], target.Events);
+
+        target.TextFieldFocused = false;
+        var never = Runner("type Ciao");
+        RunToEnd(never);
+        Assert.Contains("no text field has the keyboard focus", never.Failure);
+    }
+
     [Theory]
     [InlineData("VistaTombaGenerale", null)]
     [InlineData("ListaTombe", "expected the GUI state ListaTombe, but the game is in VistaTombaGenerale")]
@@ -94,6 +152,29 @@ public class ScriptRunnerTests
         {
             Assert.Contains(failure, runner.Failure);
         }
+    }
+
+    [Fact]
+    public void Waits_for_the_server_do_not_count_against_a_step_up_to_their_own_limit()
+    {
+        target.CurrentState = "GraveyardName";
+        target.Busy = "the game waited for its server's answer";
+        var runner = Runner("expect-state ListaTombe");
+        for (int i = 0; i < 30; i++)
+        {
+            Assert.True(runner.Step());
+            now += TimeSpan.FromSeconds(1);
+        }
+
+        target.CurrentState = "ListaTombe";
+        RunToEnd(runner);
+        Assert.Null(runner.Failure);
+
+        // A server that never answers still ends the step, saying what it waited for.
+        target.CurrentState = "GraveyardName";
+        var never = Runner("expect-state ListaTombe");
+        RunToEnd(never);
+        Assert.Contains("waited 10 s, and 60 s more while the game waited for its server's answer", never.Failure);
     }
 
     [Fact]

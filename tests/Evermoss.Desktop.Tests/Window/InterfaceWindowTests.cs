@@ -25,16 +25,11 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
         type Giardino dei Tigli
         click ButtonGraveyardNameOk
         expect-state ListaTombe
-        # The new account's first decision may still hold the panels for a moment.
-        wait 2
         click ButtonNewTomb
         click NomeTombaNativeField
-        frames 5
         type Nonna Lucia
-        frames 5
         click ButtonTombNameOk
         expect-state VistaTombaGenerale
-        wait 2
         """;
 
     [Fact]

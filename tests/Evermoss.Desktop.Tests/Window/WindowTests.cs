@@ -121,12 +121,9 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
             type Giardino dei Tigli
             click ButtonGraveyardNameOk
             expect-state ListaTombe
-            wait 2
             click ButtonNewTomb
             click NomeTombaNativeField
-            frames 5
             type Nonna Lucia
-            frames 5
             click ButtonTombNameOk
             expect-state VistaTombaGenerale
             wait 2
