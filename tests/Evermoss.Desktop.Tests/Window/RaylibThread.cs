@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 
 namespace Evermoss.Desktop.Tests.Window;
 
@@ -8,11 +9,23 @@ namespace Evermoss.Desktop.Tests.Window;
 /// </summary>
 public sealed class RaylibThread : IDisposable
 {
+    // The GL libraries a window loads, and its driver. The window library unloads them when its last
+    // window closes and the next window loads them again elsewhere, while other libraries still keep
+    // addresses into the old copies (GL entry points, a dispatch patched to the old driver) and jump
+    // there later; held loaded for the whole run, every window finds them where the first one did.
+    private static readonly string[] GlLibraries = ["libGL.so.1", "libGLX_mesa.so.0", "/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so"];
+
     private readonly BlockingCollection<Action> work = [];
     private readonly Thread thread;
 
     public RaylibThread()
     {
+        foreach (var library in GlLibraries)
+        {
+            // Missing ones (another driver, another system) are simply not held.
+            _ = NativeLibrary.TryLoad(library, out _);
+        }
+
         thread = new Thread(() =>
         {
             foreach (var item in work.GetConsumingEnumerable())
