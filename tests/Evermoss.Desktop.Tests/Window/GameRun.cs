@@ -47,12 +47,25 @@ internal sealed class GameRun(RaylibThread raylib) : IDisposable
     public void AssertRuns(int code) => Assert.True(code == ExitCodes.Ok, $"exit code {code}; the log ends:\n{LogTail()}");
 
     /// <summary>Privacy and terms accepted, as after the start scene, which also notes the version (no "updated" notice).</summary>
-    public void AcceptPrivacy()
+    public void AcceptPrivacy() => SetPreferences(
+        (PlayerManager.PrivacyAcceptedKey, "True"),
+        (PlayerManager.TermsAcceptedKey, "True"),
+        (AppConfigurationManager.AppVersionKey, AppConfigurationManager.appVersion));
+
+    /// <summary>
+    /// This version noted as seen before: no "updated" notice, which would otherwise slide over
+    /// whatever screen is up some seconds after the window first has the focus.
+    /// </summary>
+    public void NoteVersionSeen() => SetPreferences((AppConfigurationManager.AppVersionKey, AppConfigurationManager.appVersion));
+
+    private void SetPreferences(params (string Key, string Value)[] values)
     {
         var preferences = new PreferenceStore(Path.Combine(FileIn("data"), PreferenceStore.DefaultFileName));
-        preferences.SetString(PlayerManager.PrivacyAcceptedKey, "True");
-        preferences.SetString(PlayerManager.TermsAcceptedKey, "True");
-        preferences.SetString(AppConfigurationManager.AppVersionKey, AppConfigurationManager.appVersion);
+        foreach (var (key, value) in values)
+        {
+            preferences.SetString(key, value);
+        }
+
         preferences.Save();
     }
 

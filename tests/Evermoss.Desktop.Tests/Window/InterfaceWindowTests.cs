@@ -296,6 +296,7 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
     public void The_keyboard_alone_takes_a_new_player_from_the_start_panel_to_a_furnished_tomb()
     {
         Assert.DoesNotContain("click", KeyboardJourney, StringComparison.Ordinal);
+        game.NoteVersionSeen();
 
         var code = game.Run(null, KeyboardJourney + "\nscreenshot " + game.FileIn("tomb.png") + "\nframes 1\n");
 

@@ -38,6 +38,7 @@ public sealed class TextFitWindowTests(RaylibThread raylib) : IDisposable
     public void Every_phrase_fits_its_control_at_a_readable_size_on_every_screen(string language, string window)
     {
         game.SetLanguage(language);
+        game.NoteVersionSeen();
         Assert.True(WindowSize.TryParse(window, out var size));
         var script = Tour(("08-tombstone-chosen", "tombstone.png"), ("28-tombs-list", "list.png"));
 
