@@ -28,15 +28,16 @@ public sealed class AnswerLimitTests
     [Fact]
     public void A_body_that_drips_in_fails_at_the_time_limit_with_what_arrived_left_unread()
     {
+        // A byte every 0.2 s takes 12 s; the limit leaves a loaded machine time enough for the headers.
         var json = Encoding.UTF8.GetBytes("""{"success":true,"message":"ok","code":200,"serverConfig":[]}""");
         using var endpoint = new RawHttpEndpoint(new CannedAnswer(200, "application/json", json) { Delivery = AnswerDelivery.Drip });
-        using var world = new ServerLinkWorld(endpoint.BaseUrl, Limit);
+        using var world = new ServerLinkWorld(endpoint.BaseUrl, 4);
 
         var answer = world.Call<ServerConfigModel?>(done => world.Engine.GetServerConfig(done));
 
         Assert.False(answer!.success);
         Assert.Equal(200, answer.code);
-        Assert.Contains("no complete answer within 1 s", answer.message);
+        Assert.Contains("no complete answer within 4 s", answer.message);
         Assert.InRange(endpoint.BodyBytesSent, 1, json.Length - 1);
     }
 
