@@ -101,6 +101,10 @@ public sealed class I18NManager : SingletonBase<I18NManager>
     public static string Number(long value) =>
         value.ToString("n0", Instance?.Culture ?? CultureInfo.GetCultureInfo(FallbackLanguage));
 
+    /// <summary>A whole percentage in the game's language: "100 %" in German, "100%" in English.</summary>
+    public static string Percent(int percent) =>
+        (percent / 100.0).ToString("P0", Instance?.Culture ?? CultureInfo.GetCultureInfo(FallbackLanguage));
+
     /// <summary>The stored phrase (its JSON text), or a readable substitute.</summary>
     [return: NotNullIfNotNull(nameof(phrase_id))]
     public string? getLanguagePhrase(string? phrase_id)

@@ -34,6 +34,7 @@ public sealed partial class GuiSceneComposer
         preferences.effettiSonoriToggle = ui.Toggle(card, "ToggleEffettiSonori", "sound_effects");
         preferences.effettiSonoriToggle.OnValueChanged(_ => preferences.ToggleChanged_EffettiSonori());
         BuildAnniversarySetting(card);
+        BuildInterfaceScaleSetting(card);
 
         Gap(card);
         BuildEarlierCopies(card);

@@ -98,7 +98,8 @@ internal sealed partial class UiFactory
     /// A hidden dialog: a dim over the whole window that takes the pointer, so nothing beneath can
     /// be pressed, with an opaque card in its middle that no text below shows through. The card
     /// stacks what is put on it and is as tall as that, unless given a <paramref name="height"/>
-    /// (then a growing child takes the room left).
+    /// (then a growing child takes the room left). A card taller than the
+    /// window scrolls (<see cref="DialogFit"/>).
     /// </summary>
     public (UiNode Backdrop, UiNode Card) Dialog(string name, UiNode parent, float? height = null, float maxWidth = UiStyle.CardMaxWidth)
     {
@@ -110,6 +111,10 @@ internal sealed partial class UiFactory
         }
 
         Paint(card, UiStyle.OpaquePanel, UiStyle.PanelRadius);
+        var scroll = backdrop.Add<ScrollView>();
+        scroll.Horizontal = false;
+        scroll.Content = card.Rect;
+        backdrop.Add<DialogFit>();
         return (backdrop, card);
     }
 

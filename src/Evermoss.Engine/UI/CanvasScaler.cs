@@ -6,7 +6,8 @@ namespace Evermoss.Engine.UI;
 /// <summary>
 /// Scales its canvas. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/> the factor blends, in
 /// log space, the width ratio (match 0) and the height ratio (match 1) of the screen to
-/// <see cref="ReferenceResolution"/>. The game matches by height against 2160 units.
+/// <see cref="ReferenceResolution"/>. The game matches by height against 2160 units. The world's
+/// <see cref="InterfaceScale"/>, when it has one, multiplies into the factor.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -25,7 +26,21 @@ public sealed class CanvasScaler : Component
     /// </summary>
     public float MinimumFontSize { get; set; }
 
+    /// <summary>
+    /// <see cref="MinimumFontSize"/> in the units of the scaled canvas: a smaller interface scale
+    /// shrinks the controls but never the floor's size on the screen.
+    /// </summary>
+    public float EffectiveMinimumFontSize => MinimumFontSize / MathF.Min(1f, PlayerScale is { Factor: > 0f } scale ? scale.Factor : 1f);
+
+    private InterfaceScale? PlayerScale => SceneObject is null ? null : World.TryGetService<InterfaceScale>();
+
     public float ComputeScaleFactor(float screenWidth, float screenHeight)
+    {
+        float factor = LayoutScaleFactor(screenWidth, screenHeight);
+        return PlayerScale is { } scale ? factor * scale.EffectiveFactor(factor, screenWidth, screenHeight) : factor;
+    }
+
+    private float LayoutScaleFactor(float screenWidth, float screenHeight)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f)
         {

@@ -25,7 +25,7 @@ public sealed partial class EventSystem
         }
 
         if (input.WheelDelta != 0f && RaycastAll(input.PointerPosition) is [var top, ..]
-            && top.SceneObject.GetComponentInParent<ScrollView>() is { } scroll)
+            && top.SceneObject.GetComponentInParent<ScrollView>() is { Enabled: true } scroll)
         {
             float amount = input.WheelDelta * scroll.ScrollSensitivity;
             scroll.ScrollBy(scroll.Vertical ? new Vector2(0f, -amount) : new Vector2(amount, 0f));
@@ -46,7 +46,7 @@ public sealed partial class EventSystem
         KeyboardFocus = null;
         pressPoint = lastPoint = screenPoint;
         var control = ControlAt(screenPoint);
-        pressScroll = RaycastAll(screenPoint) is [var top, ..] ? top.SceneObject.GetComponentInParent<ScrollView>() : null;
+        pressScroll = RaycastAll(screenPoint) is [var top, ..] && top.SceneObject.GetComponentInParent<ScrollView>() is { Enabled: true } scroll ? scroll : null;
         if (FocusedField is { } focused && focused != control)
         {
             focused.Blur();

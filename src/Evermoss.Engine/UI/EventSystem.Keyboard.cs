@@ -152,8 +152,8 @@ public sealed partial class EventSystem
     }
 
     /// <summary>
-    /// Whether a click could reach the control now: at its centre, or, inside a list, anywhere the
-    /// list itself is not covered (it then scrolls the control into view).
+    /// Whether a click could reach the control now: at its centre, or, scrolled out of a list, anywhere
+    /// the list itself is not covered (it then scrolls the control into view).
     /// </summary>
     private bool Reachable(Selectable control)
     {
@@ -162,7 +162,8 @@ public sealed partial class EventSystem
             return false;
         }
 
-        if (control.SceneObject.GetComponentInParent<ScrollView>() is { } scroll && scroll.EffectiveViewport is { } view)
+        if (control.SceneObject.GetComponentInParent<ScrollView>() is { Enabled: true } scroll && scroll.EffectiveViewport is { } view
+            && !view.ScreenRect.Contains(rect.ScreenRect.Center))
         {
             return RaycastAll(view.ScreenRect.Center) is [var top, ..] && top.SceneObject.GetComponentInParent<ScrollView>() == scroll;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Devices;
 using Evermoss.Engine.UI;
@@ -8,7 +9,8 @@ namespace Evermoss.App.Gui;
 
 /// <summary>
 /// Lays the UI out for a height of 2160 units and a width that follows the screen's aspect ratio.
-/// The reference resolution is worked out at creation and again whenever the window changes shape.
+/// The reference resolution is worked out at creation and again after every frame, as the window
+/// and the player's interface size can change.
 /// </summary>
 public sealed class CanvasManager : Component
 {
@@ -19,9 +21,7 @@ public sealed class CanvasManager : Component
 
     public CanvasScaler? canvasScaler;
 
-    private Vector2 lastScreen;
-
-    /// <summary>The last reference resolution computed.</summary>
+    /// <summary>The canvas size last computed: the reference resolution at an interface size of 100 %.</summary>
     public static Vector2 CScaleDimension
     {
         get => Dimensions.GetOrCreateValue(World.Current).Value;
@@ -32,26 +32,29 @@ public sealed class CanvasManager : Component
     public static Vector2 ReferenceFor(float screenWidth, float screenHeight) =>
         new(screenWidth / screenHeight * ReferenceHeight, ReferenceHeight);
 
-    protected override void Awake() => Refresh();
-
-    // A desktop window can be resized at any time; a phone's screen only turns.
-    protected override void LateUpdate()
+    // Each scene's interface starts at the size the player chose last.
+    protected override void Awake()
     {
-        if (ScreenSize() != lastScreen)
-        {
-            Refresh();
-        }
+        InterfaceScaleSetting.Apply(World);
+        Refresh();
     }
+
+    // A desktop window can be resized at any time, and the player's interface size changed.
+    protected override void LateUpdate() => Refresh();
 
     private void Refresh()
     {
-        lastScreen = ScreenSize();
-        var dimension = ReferenceFor(lastScreen.X, lastScreen.Y);
-        CScaleDimension = dimension;
+        var screen = ScreenSize();
+        var dimension = ReferenceFor(screen.X, screen.Y);
         if (canvasScaler is not null)
         {
             canvasScaler.ReferenceResolution = dimension;
+
+            // Another interface size than 100 % makes the canvas smaller or larger than the reference.
+            dimension = screen / canvasScaler.ComputeScaleFactor(screen.X, screen.Y);
         }
+
+        CScaleDimension = dimension;
     }
 
     private Vector2 ScreenSize() => World.TryGetService<IScreenInfo>() is { Width: > 0, Height: > 0 } screen

@@ -107,7 +107,8 @@ public class PanelManagerChangeElement : PanelManager
             return;
         }
 
-        float reference = gui.canvasScaler?.ReferenceResolution.Y ?? CanvasManager.ReferenceHeight;
+        // The canvas's own height: another interface size than 100 % makes it differ from the reference.
+        float reference = rect.Canvas is { Size.Y: > 0f } canvas ? canvas.Size.Y : CanvasManager.ReferenceHeight;
         camera.Viewport = new Rect(0f, 0f, 1f, 1f - rect.Rect.Height / reference);
     }
 

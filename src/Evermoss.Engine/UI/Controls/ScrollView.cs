@@ -8,7 +8,8 @@ namespace Evermoss.Engine.UI;
 /// Moves a <see cref="Content"/> rectangle behind a <see cref="Viewport"/> (its own rectangle
 /// unless set), which clips what lies outside. Normalised position 0 shows the content's left or
 /// bottom end, 1 its right or top end. Scrolling is clamped to the content; after a drag the
-/// content keeps moving and slows down when <see cref="Inertia"/> is on.
+/// content keeps moving and slows down when <see cref="Inertia"/> is on. Switched off, it neither
+/// clips nor moves its content.
 /// </summary>
 public sealed class ScrollView : Component
 {
@@ -129,9 +130,10 @@ public sealed class ScrollView : Component
         }
     }
 
+    // A scroll view switched off leaves its content where its layout put it.
     private void Move(Vector2 delta)
     {
-        if (Content is null || !TryRects(out var view, out var content))
+        if (!Enabled || Content is null || !TryRects(out var view, out var content))
         {
             return;
         }
