@@ -38,14 +38,13 @@ public sealed partial class GuiSceneComposer
 
         Gap(card);
         BuildEarlierCopies(card);
-        var confirmation = BuildDeletion(card);
+        var confirmation = BuildDeletion();
         ui.LoneButton(card, "ButtonDeleteCemetery", "delete_cemetery", () => confirmation.SetActive(true), ButtonKind.Danger, UiStyle.WideButtonWidth);
 
         preferences.versionText = ui.TextLine(card, "VersionText");
         preferences.versionText.Color = UiStyle.MutedText;
         var close = ui.LoneButton(card, "ButtonClosePreferences", "close", () => gui.ButtonClickChangeStatus(nameof(GuiStatus.VistaTombaGenerale)), ButtonKind.Primary);
         backdrop.BackTo(close);
-        confirmation.Transform.SetAsLastSibling();
     }
 
     private static void SetLanguageMark(PanelManagerPreferences preferences, string code, Engine.Core.SceneObject mark)
@@ -60,19 +59,21 @@ public sealed partial class GuiSceneComposer
         }
     }
 
-    /// <summary>The question before the cemetery and the account are deleted, and what follows it: over the whole card.</summary>
-    private Engine.Core.SceneObject BuildDeletion(UiNode card)
+    /// <summary>
+    /// The question before the cemetery and the account are deleted, and what follows it: a dialog
+    /// of its own over the settings, so its buttons show however far the settings are scrolled.
+    /// </summary>
+    private Engine.Core.SceneObject BuildDeletion()
     {
-        var panel = ui.Node("PanelDeleteCemeteryConfirmation", card).Fill().Overlay().Column(UiStyle.Spacing, UiStyle.CardPadding).Hidden();
-        ui.Paint(panel, UiStyle.OpaquePanel, UiStyle.PanelRadius);
+        var (panel, card) = DialogPanel("PanelDeleteCemeteryConfirmation");
         gui.panelDeleteCemeteryConfirmation = panel.Object;
-        ui.NodeOf(ui.Phrase(panel, "Question", "delete_cemetery_question", UiStyle.BodySize, Alignment.MiddleCenter)).Grow();
-        gui.deleteUserFeedbackText = Feedback(panel, "DeleteUserFeedbackText");
+        ui.Line(card, "Question", "delete_cemetery_question", 360f);
+        gui.deleteUserFeedbackText = Feedback(card, "DeleteUserFeedbackText");
 
-        gui.panelConfirmationButtons = ui.ButtonRow(panel, "PanelConfirmationButtons",
+        gui.panelConfirmationButtons = ui.ButtonRow(card, "PanelConfirmationButtons",
             ("ButtonCancelDeleteCemetery", "cancel", () => panel.Object.SetActive(false), ButtonKind.Secondary),
             ("ButtonConfirmDeleteCemetery", "delete_cemetery_confirm", gui.ButtonClick_DeletePlayer, ButtonKind.Danger)).Object;
-        gui.panelAfterDeletionContinueButtons = ui.ButtonRow(panel, "PanelAfterDeletionContinueButtons",
+        gui.panelAfterDeletionContinueButtons = ui.ButtonRow(card, "PanelAfterDeletionContinueButtons",
             ("ButtonAfterDeletionOk", "continue", gui.ButtonClick_AfterDeletePlayerOk, ButtonKind.Primary)).Hidden().Object;
         panel.BackTo(panel.ButtonNamed("ButtonCancelDeleteCemetery"), BackLayer.Dialog);
         panel.BackTo(panel.ButtonNamed("ButtonAfterDeletionOk"), BackLayer.Dialog);

@@ -25,6 +25,12 @@ public static class InterfaceScaleSetting
     /// </summary>
     public static readonly Vector2 MinimumCanvasSize = new(CanvasManager.ReferenceFor(720f, 1280f).X, 0f);
 
+    /// <summary>
+    /// The smallest text is <see cref="UiStyle.MinimumTextSize"/> units, readable down to 14 pixels:
+    /// a smaller size is lowered no further than that (in a 720-pixel-high window not at all).
+    /// </summary>
+    public const float MinimumPixelsPerUnit = 14f / UiStyle.MinimumTextSize;
+
     /// <summary>The stored size, brought into range and onto a step; 100 % when none is stored.</summary>
     public static int Percent(World world) =>
         world.TryGetService<PreferenceStore>() is { } preferences ? Snap(preferences.GetInt(PreferenceKey, DefaultPercent)) : DefaultPercent;
@@ -51,7 +57,7 @@ public static class InterfaceScaleSetting
 
     private static void Show(World world, int percent)
     {
-        var scale = world.TryGetService<InterfaceScale>() ?? new InterfaceScale { MinimumCanvasSize = MinimumCanvasSize };
+        var scale = world.TryGetService<InterfaceScale>() ?? new InterfaceScale { MinimumCanvasSize = MinimumCanvasSize, MinimumPixelsPerUnit = MinimumPixelsPerUnit };
         scale.Factor = percent / 100f;
         world.SetService(scale);
     }

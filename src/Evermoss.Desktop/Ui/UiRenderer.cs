@@ -32,7 +32,7 @@ internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
         {
             var rects = UiLayout.LaidOut(canvas);
             float scale = canvas.ScaleFactor;
-            text.MinimumFontSize = canvas.SceneObject.GetComponent<CanvasScaler>()?.EffectiveMinimumFontSize ?? 0f;
+            text.MinimumFontSize = canvas.SceneObject.GetComponent<CanvasScaler>()?.MinimumFontSize ?? 0f;
             TextField? focused = null;
             Rectangle focusedBox = default;
             foreach (var rect in rects)

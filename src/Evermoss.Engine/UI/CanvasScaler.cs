@@ -26,18 +26,12 @@ public sealed class CanvasScaler : Component
     /// </summary>
     public float MinimumFontSize { get; set; }
 
-    /// <summary>
-    /// <see cref="MinimumFontSize"/> in the units of the scaled canvas: a smaller interface scale
-    /// shrinks the controls but never the floor's size on the screen.
-    /// </summary>
-    public float EffectiveMinimumFontSize => MinimumFontSize / MathF.Min(1f, PlayerScale is { Factor: > 0f } scale ? scale.Factor : 1f);
-
-    private InterfaceScale? PlayerScale => SceneObject is null ? null : World.TryGetService<InterfaceScale>();
-
     public float ComputeScaleFactor(float screenWidth, float screenHeight)
     {
         float factor = LayoutScaleFactor(screenWidth, screenHeight);
-        return PlayerScale is { } scale ? factor * scale.EffectiveFactor(factor, screenWidth, screenHeight) : factor;
+        return SceneObject?.World.TryGetService<InterfaceScale>() is { } scale
+            ? factor * scale.EffectiveFactor(factor, screenWidth, screenHeight)
+            : factor;
     }
 
     private float LayoutScaleFactor(float screenWidth, float screenHeight)

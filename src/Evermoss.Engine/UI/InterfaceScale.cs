@@ -5,7 +5,8 @@ namespace Evermoss.Engine.UI;
 /// <summary>
 /// The player's size for the whole interface, a world service that every <see cref="CanvasScaler"/>
 /// of the world multiplies into its own factor, so canvases made later (item menus, the next
-/// scene) follow it too.
+/// scene) follow it too. The size taken is capped to what the screen allows: never so small that
+/// text drops below the readable minimum, never so large that the layout no longer fits.
 /// </summary>
 public sealed class InterfaceScale
 {
@@ -13,30 +14,45 @@ public sealed class InterfaceScale
     public float Factor { get; set; } = 1f;
 
     /// <summary>
+    /// Screen pixels per canvas unit below which a smaller size is not taken, as the smallest text
+    /// would no longer be readable (0: no floor).
+    /// </summary>
+    public float MinimumPixelsPerUnit { get; set; }
+
+    /// <summary>
     /// The smallest canvas, in canvas units, the layout still fits in. A factor above 1 is lowered
-    /// on a screen where it would leave less than this; a factor below 1 always fits.
+    /// on a screen where it would leave less than this (0 on an axis: no limit there).
     /// </summary>
     public Vector2 MinimumCanvasSize { get; set; }
 
-    /// <summary>The factor that applies on top of <paramref name="baseFactor"/> on a screen of that size.</summary>
-    public float EffectiveFactor(float baseFactor, float screenWidth, float screenHeight)
+    /// <summary>
+    /// The factor taken on top of <paramref name="layoutFactor"/> (the canvas's own pixels per unit)
+    /// on a screen of that size: <see cref="Factor"/> as far as the screen allows, never beyond 1
+    /// in the other direction.
+    /// </summary>
+    public float EffectiveFactor(float layoutFactor, float screenWidth, float screenHeight)
     {
-        if (Factor <= 1f || baseFactor <= 0f)
+        float factor = Factor > 0f ? Factor : 1f;
+        if (layoutFactor <= 0f || factor == 1f)
         {
-            return Factor > 0f ? Factor : 1f;
+            return factor;
         }
 
-        float fit = Factor;
+        if (factor < 1f)
+        {
+            return MathF.Min(1f, MathF.Max(factor, MinimumPixelsPerUnit / layoutFactor));
+        }
+
         if (MinimumCanvasSize.X > 0f)
         {
-            fit = MathF.Min(fit, screenWidth / (baseFactor * MinimumCanvasSize.X));
+            factor = MathF.Min(factor, screenWidth / (layoutFactor * MinimumCanvasSize.X));
         }
 
         if (MinimumCanvasSize.Y > 0f)
         {
-            fit = MathF.Min(fit, screenHeight / (baseFactor * MinimumCanvasSize.Y));
+            factor = MathF.Min(factor, screenHeight / (layoutFactor * MinimumCanvasSize.Y));
         }
 
-        return MathF.Max(1f, fit);
+        return MathF.Max(1f, factor);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using Evermoss.App.Gui;
 using Evermoss.App.Scenes;
+using Evermoss.App.Ui;
 using Evermoss.Engine.Core;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
@@ -57,11 +58,16 @@ public sealed class GuiSceneCompositionTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(720, 1280)]
-    public void Every_screen_fits_landscape_and_portrait_windows(int width, int height)
+    [InlineData(1280, 720, 100)]
+    [InlineData(720, 1280, 100)]
+    [InlineData(1280, 720, 150)]
+    [InlineData(720, 1280, 150)]
+    [InlineData(1920, 1080, 80)]
+    public void Every_screen_fits_landscape_and_portrait_windows_at_every_interface_size(int width, int height, int percent)
     {
         using var scene = GuiSceneWorld.Start();
+        scene.Test.Preferences.SetInt(InterfaceScaleSetting.PreferenceKey, percent);
+        InterfaceScaleSetting.Apply(scene.World);
         scene.Test.Screen.Width = width;
         scene.Test.Screen.Height = height;
         scene.World.Input.SetScreenSize(width, height);
@@ -114,7 +120,7 @@ public sealed class GuiSceneCompositionTests
 
     private static bool Visible(RectTransform rect) =>
         rect.SceneObject.ActiveInHierarchy && CanvasGroup.Evaluate(rect.SceneObject).Alpha > 0f
-        && rect.ScreenClipRect.Overlaps(rect.ScreenRect) && rect.SceneObject.GetComponentInParent<ScrollView>() is null;
+        && rect.ScreenClipRect.Overlaps(rect.ScreenRect) && rect.SceneObject.GetComponentInParent<ScrollView>() is not { Enabled: true };
 
     private static bool Inside(Rect r, Rect screen) =>
         r.XMin >= screen.XMin - 0.5f && r.YMin >= screen.YMin - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f;

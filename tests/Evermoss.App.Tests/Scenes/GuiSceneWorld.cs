@@ -42,6 +42,14 @@ internal sealed class GuiSceneWorld : IDisposable
         return scene;
     }
 
+    /// <summary>The game started again on the same data folder, after <paramref name="before"/> closed.</summary>
+    public static GuiSceneWorld Restart(GuiSceneWorld before)
+    {
+        var scene = new GuiSceneWorld(before.Test.Restart());
+        scene.Frames(3);
+        return scene;
+    }
+
     public void Frames(int count) => Test.Frames(count);
 
     /// <summary>The object of that name, shown or not.</summary>

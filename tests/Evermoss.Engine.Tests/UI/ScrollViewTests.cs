@@ -66,6 +66,28 @@ public class ScrollViewTests
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
+    [Fact]
+    public void Switched_off_it_neither_moves_nor_clips_its_content()
+    {
+        using var world = TestWorlds.Create();
+        var (canvas, scroll, rows) = List(world, rows: 10);
+        world.Input.SetScreenSize(1280, 720);
+        scroll.Enabled = false;
+        UiLayout.Compute(canvas, 1280, 720);
+        var before = scroll.Content!.AnchoredPosition;
+
+        scroll.ScrollBy(new Vector2(0f, 400f));
+        scroll.Reveal(rows[9]);
+        scroll.NormalizedPosition = Vector2.Zero;
+        world.EventSystem.PointerDown(rows[1].ScreenRect.Center);
+        world.EventSystem.PointerMove(rows[1].ScreenRect.Center + new Vector2(0f, 60f));
+        world.EventSystem.PointerUp(rows[1].ScreenRect.Center + new Vector2(0f, 60f));
+
+        Assert.Equal(before, scroll.Content.AnchoredPosition);
+        UiLayout.Compute(canvas, 1280, 720);
+        Assert.Equal(UiLayout.Unclipped, rows[9].ScreenClipRect);
+    }
+
     /// <summary>A vertical list in a 1200×900 viewport, rows of 200 units with a fitting column.</summary>
     private static (Canvas Canvas, ScrollView Scroll, List<RectTransform> Rows) List(World world, int rows)
     {
