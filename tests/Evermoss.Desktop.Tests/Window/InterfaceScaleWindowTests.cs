@@ -1,6 +1,4 @@
 using System.Globalization;
-using Evermoss.App.Scenes;
-using Evermoss.Engine.Core;
 
 namespace Evermoss.Desktop.Tests.Window;
 
@@ -18,31 +16,14 @@ public sealed class InterfaceScaleWindowTests(RaylibThread raylib) : IDisposable
     public void At_150_percent_the_settings_are_drawn_half_again_as_large_after_a_restart()
     {
         game.AcceptPrivacy();
-        Action<World> furnished = w =>
-        {
-            GuiSceneComposer.Compose(w);
-            new SceneObject("Tomb setup", w).AddComponent<TombSetup>();
-        };
         var openSettings = $"""
             expect-state VistaTombaGenerale
             click ButtonPreferences
             frames 10
             """;
 
-        game.AssertRuns(game.Run(furnished, $"""
-            click ButtonBeginNaming
-            click NomeCimiteroNativeField
-            type Giardino dei Tigli
-            click ButtonGraveyardNameOk
-            expect-state ListaTombe
-            wait 2
-            click ButtonNewTomb
-            click NomeTombaNativeField
-            frames 5
-            type Nonna Lucia
-            frames 5
-            click ButtonTombNameOk
-            wait 2
+        game.AssertRuns(game.Run(InterfaceWindowTests.FurnishedScene(_ => { }), $"""
+            {InterfaceWindowTests.NewCemeteryAndTomb}
             {openSettings}
             screenshot {game.FileIn("before.png")}
             """, useServer: true, textReport: game.FileIn("before.tsv")));

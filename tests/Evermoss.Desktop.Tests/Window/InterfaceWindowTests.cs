@@ -13,13 +13,13 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
     public void Dispose() => game.Dispose();
 
     /// <summary>The composed cemetery scene whose new tombs are finished the moment they open.</summary>
-    private static Action<World> FurnishedScene(Action<TombSetup> keep) => w =>
+    internal static Action<World> FurnishedScene(Action<TombSetup> keep) => w =>
     {
         GuiSceneComposer.Compose(w);
         keep(new SceneObject("Tomb setup", w).AddComponent<TombSetup>());
     };
 
-    private const string NewCemeteryAndTomb = """
+    internal const string NewCemeteryAndTomb = """
         click ButtonBeginNaming
         click NomeCimiteroNativeField
         type Giardino dei Tigli
