@@ -49,12 +49,11 @@ public sealed class CanvasManager : Component
         if (canvasScaler is not null)
         {
             canvasScaler.ReferenceResolution = dimension;
-
-            // Another interface size than 100 % makes the canvas smaller or larger than the reference.
-            dimension = screen / canvasScaler.ComputeScaleFactor(screen.X, screen.Y);
         }
 
-        CScaleDimension = dimension;
+        // Another interface size than 100 % makes the canvas smaller or larger than the reference.
+        float size = World.TryGetService<InterfaceScale>()?.EffectiveFactor(screen.Y / ReferenceHeight, screen.X, screen.Y) ?? 1f;
+        CScaleDimension = dimension / size;
     }
 
     private Vector2 ScreenSize() => World.TryGetService<IScreenInfo>() is { Width: > 0, Height: > 0 } screen
