@@ -23,7 +23,13 @@ public sealed class DialogFit : Component
             return;
         }
 
-        bool scrolls = Height(card) + 2f * margin > view.CanvasRect.Height;
+        // A card that stacks its content is as tall as that, also before the layout pass has sized it.
+        if (card.SceneObject.GetComponent<LayoutGroup>() is { FitHeightToContent: true } column)
+        {
+            card.SetSize(card.CanvasRect.Size with { Y = column.PreferredSize(column.LayoutChildren(), card.CanvasRect).Y });
+        }
+
+        bool scrolls = card.CanvasRect.Height + 2f * margin > view.CanvasRect.Height;
         if (scrolls && !Scrolls)
         {
             // Read from the top, as a page.
@@ -38,11 +44,6 @@ public sealed class DialogFit : Component
 
         Scrolls = scrolls;
     }
-
-    // A card that stacks its content is as tall as that, also before the layout pass has sized it.
-    private static float Height(RectTransform card) => card.SceneObject.GetComponent<LayoutGroup>() is { FitHeightToContent: true } column
-        ? column.PreferredSize(column.LayoutChildren(), card.CanvasRect).Y
-        : card.CanvasRect.Height;
 
     protected override void OnEnable()
     {
