@@ -67,6 +67,9 @@ public static class CameraRigBuilder
         engine.cameraEpigrafe = Shot(root, "cameraEpigrafe", EpigraphShotAt, EpigraphAt, 40f);
         Follow(engine.cameraEpigrafe, "epigrafe_object", EpigraphAt);
         engine.cameraFioriTerra = Shot(root, "cameraFioriTerra", new(0.8f, 1.2f, 1.6f), new(0f, 0.25f, 0.27f), 45f);
+
+        // The garden as a visitor sees it from the path: the row of graves, the wall, the trees.
+        engine.cameraCimitero = Shot(root, "cameraCimitero", new(0.6f, 3.8f, 10.9f), new(0f, 0.3f, -1.2f), 46f);
         AddDefaultTaggedShots(root);
 
         var mainObject = new SceneObject(MainCameraName, world, root.Transform) { Tag = Camera.MainCameraTag };

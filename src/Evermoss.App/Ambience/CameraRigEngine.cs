@@ -26,11 +26,12 @@ public sealed class CameraRigEngine : SingletonBase<CameraRigEngine>
     public VirtualCamera? cameraLapide;
     public VirtualCamera? cameraEpigrafe;
     public VirtualCamera? cameraFioriTerra;
+    public VirtualCamera? cameraCimitero;
 
     /// <summary>The orbit camera of the general view.</summary>
     public OrbitCamera? cameraFreeLookGenerale;
 
-    /// <summary>The five fixed element shots, in the order of the fields above.</summary>
+    /// <summary>The fixed shots, in the order of the fields above.</summary>
     public List<VirtualCamera?> cameras = [];
 
     /// <summary>The shot last selected; the general view until the first selection.</summary>
@@ -74,6 +75,9 @@ public sealed class CameraRigEngine : SingletonBase<CameraRigEngine>
             case CameraShot.Generale:
                 SetPriority(cameraFreeLookGenerale, LivePriority);
                 break;
+            case CameraShot.Cemetery:
+                SetPriority(cameraCimitero, LivePriority);
+                break;
         }
 
         currentCamera = shot;
@@ -113,7 +117,7 @@ public sealed class CameraRigEngine : SingletonBase<CameraRigEngine>
         }
     }
 
-    private void FillCameras() => cameras = [cameraBase, cameraCopertura, cameraLapide, cameraEpigrafe, cameraFioriTerra];
+    private void FillCameras() => cameras = [cameraBase, cameraCopertura, cameraLapide, cameraEpigrafe, cameraFioriTerra, cameraCimitero];
 
     private static void SetPriority(VirtualCamera? camera, int priority)
     {

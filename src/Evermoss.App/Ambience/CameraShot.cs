@@ -35,4 +35,7 @@ public enum CameraShot
 
     /// <summary>The orbit camera of the general view (<c>cameraFreeLookGenerale</c>).</summary>
     Generale = 9,
+
+    /// <summary>The whole cemetery from above its front wall (<c>cameraCimitero</c>), behind the tombs list and the naming.</summary>
+    Cemetery = 10,
 }

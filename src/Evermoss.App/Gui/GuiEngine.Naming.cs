@@ -1,4 +1,5 @@
 using System.Collections;
+using Evermoss.App.Ambience;
 using Evermoss.App.Core;
 using Evermoss.App.ServerLink;
 using Evermoss.Engine.Diagnostics;
@@ -32,6 +33,7 @@ public sealed partial class GuiEngine
         }
 
         guiStatus = GuiStatus.GraveyardName;
+        SelectCamera(CameraShot.Cemetery);
         panelNomeCimitero?.SetActive(true);
         // Emptied as the panel opens: a later clearing would wipe what was typed in the meantime.
         panelNomeCimiteroTextFeedback?.Text = "";

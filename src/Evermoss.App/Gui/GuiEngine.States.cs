@@ -200,6 +200,9 @@ public sealed partial class GuiEngine
         AppSettings.ConfiguringTomb(true);
         panelListaTombe?.GetComponent<PanelListaTombeManager>()?.SetupGui();
         SwitchCameraRect("full");
+
+        // Behind the list, the whole cemetery rather than the plot the list has emptied.
+        SelectCamera(CameraShot.Cemetery);
         audioManager?.NoAudio();
         panelListaTombe?.SetActive(true);
         panelPreferences?.SetActive(false);

@@ -18,6 +18,7 @@ public sealed partial class GuiSceneComposer
         gui.panelListaTombe = backdrop.Object;
         var list = backdrop.Add<PanelListaTombeManager>();
         list.buttonTombaTemplate = world.Resources.LoadTemplate(TombButtonTemplatePath);
+        list.pictures = new TombPictures(ui.Textures);
 
         // The card holds the list's heading and its buttons; the list scrolls over the card's middle, across the whole window.
         var card = ui.Panel("Card", backdrop).Responsive(UiStyle.ListCardWidth).Column(UiStyle.Spacing, UiStyle.CardPadding);

@@ -19,6 +19,8 @@ public class CameraRigEngineTests
         { CameraShot.ConfigVaso, CameraShot.ConfigAccessorio, ["camera_accessorio"] },
         { CameraShot.Generale, CameraShot.ConfigPortaLumino, ["camera_portalumino"] },
         { CameraShot.ConfigPortaLumino, CameraShot.Generale, [CameraRigBuilder.OrbitName] },
+        { CameraShot.Generale, CameraShot.Cemetery, ["cameraCimitero"] },
+        { CameraShot.Cemetery, CameraShot.ConfigLapide, ["cameraLapide"] },
     };
 
     [Theory]
@@ -67,7 +69,7 @@ public class CameraRigEngineTests
         using var rig = new CameraRigWorld();
 
         Assert.Equal(CameraShot.Generale, rig.Engine.currentCamera);
-        Assert.Equal(["cameraBase", "cameraCopertura", "cameraLapide", "cameraEpigrafe", "cameraFioriTerra"], rig.Engine.cameras.Select(c => c!.Name));
+        Assert.Equal(["cameraBase", "cameraCopertura", "cameraLapide", "cameraEpigrafe", "cameraFioriTerra", "cameraCimitero"], rig.Engine.cameras.Select(c => c!.Name));
         Assert.Equal([CameraRigBuilder.OrbitName], rig.LiveShotNames);
         Assert.Same(rig.Rig.Orbit, rig.Rig.Brain.ActiveVirtualCamera);
     }

@@ -1,7 +1,9 @@
+using Evermoss.App.Ambience;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.Tests.Scenes;
 using Evermoss.Engine.UI;
+using StbImageWriteSharp;
 
 namespace Evermoss.App.Tests.Panels;
 
@@ -17,6 +19,7 @@ public sealed class PanelListaTombeManagerTests
 
         Assert.Equal(["Tomb 0", "Tomb 1", "Tomb 2"], Names(scene));
         Assert.False(scene.Shown("WarningLabel"));
+        Assert.Equal(CameraShot.Cemetery, CameraRigEngine.Instance!.currentCamera);
         Assert.Equal(scene.Player.playerConfig!.cemeteryName, scene.Control<PanelListaTombeManager>("PanelListaTombe").cemeteryNameText!.Text);
 
         scene.Click("TombShow_2");
@@ -96,6 +99,37 @@ public sealed class PanelListaTombeManagerTests
     }
 
     [Fact]
+    public void Each_button_shows_its_tombs_photo_else_its_tombstone_and_nothing_before_a_stone_is_chosen()
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.AddTombs(3);
+        var tombs = scene.Player.GetPlayerConfiguration().tombsConfiguration!.tombs;
+        tombs[1].tombTombstone = new TombElementConfiguration { uuid = "tombstone_book", materialNames = ["marble_white"] };
+        tombs[2].tombTombstone = new TombElementConfiguration { uuid = "tombstone_gothic" };
+        var photo = PictureFiles.Prefix + "list-test" + PictureFiles.Extension;
+        using (var stream = File.Create(Path.Combine(scene.Test.DataFolder, photo)))
+        {
+            new ImageWriter().WritePng(new byte[400 * 300 * 3], 400, 300, ColorComponents.RedGreenBlue, stream);
+        }
+
+        tombs[2].picture = new PictureConfiguration { filename = photo };
+        scene.Player.ConfigurationStorePrefs();
+        OpenList(scene);
+
+        var pictures = Pictures(scene);
+        Assert.False(pictures[0].SceneObject.ActiveSelf);
+        Assert.True(pictures[1].SceneObject.ActiveSelf);
+        Assert.NotNull(pictures[1].Texture);
+        Assert.True(pictures[2].SceneObject.ActiveSelf);
+        Assert.Equal((TombPictures.PhotoSide, TombPictures.PhotoSide * 3 / 4), (pictures[2].Texture!.Width, pictures[2].Texture!.Height));
+
+        // Shown again, the list reuses what it read.
+        var shown = pictures[2].Texture;
+        OpenList(scene);
+        Assert.Same(shown, Pictures(scene)[2].Texture);
+    }
+
+    [Fact]
     public void The_column_of_buttons_is_centred_on_the_reference_width()
     {
         using var scene = GuiSceneWorld.Start();
@@ -113,6 +147,14 @@ public sealed class PanelListaTombeManagerTests
         scene.Gui.ButtonClickChangeStatus(nameof(GuiStatus.ListaTombe));
         scene.Frames(1);
     }
+
+    /// <summary>The picture of each of the list's buttons, in order.</summary>
+    private static List<Image> Pictures(GuiSceneWorld scene) =>
+        scene.Object("TombeContent").Transform.Children
+            .Select(t => t.SceneObject)
+            .Where(o => !o.IsPendingDestroy)
+            .Select(o => o.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.SceneObject.CompareTag(PanelListaTombeManager.TombPictureTag)))
+            .ToList();
 
     /// <summary>The names on the list's buttons, in order.</summary>
     private static List<string> Names(GuiSceneWorld scene) =>

@@ -19,6 +19,7 @@ public sealed class PanelListaTombeManager : Component
     public const string TombNameTag = "button_tomb_name";
     public const string TombShowTag = "button_tomb_show";
     public const string TombConfigTag = "button_tomb_config";
+    public const string TombPictureTag = "button_tomb_picture";
 
     private const float NameFillDelay = 0.05f;
 
@@ -35,6 +36,9 @@ public sealed class PanelListaTombeManager : Component
     public int selectedTombIndex;
 
     public TextField? tombNameInputField;
+
+    /// <summary>Where the buttons get their tomb's picture.</summary>
+    internal TombPictures? pictures;
 
     private static TombsConfigurationEngine? Tombs => TombsConfigurationEngine.Instance;
 
@@ -86,7 +90,7 @@ public sealed class PanelListaTombeManager : Component
         listaTombeScrollView?.SetActive(true);
     }
 
-    /// <summary>Fills one tomb button: its name label and the handlers of its two areas.</summary>
+    /// <summary>Fills one tomb button: its picture, its name label and the handlers of its two areas.</summary>
     public void SetupButtonTomba(TombConfiguration tomb, SceneObject button, int index)
     {
         foreach (var child in Utils.GetAllTranformChildrenRecursive(button.Transform, null))
@@ -97,6 +101,11 @@ public sealed class PanelListaTombeManager : Component
                 if (o.CompareTag(TombNameTag) && o.GetComponent<TextLabel>() is { } label)
                 {
                     label.Text = tomb.name ?? "";
+                }
+                else if (o.CompareTag(TombPictureTag) && o.GetComponent<Image>() is { } picture)
+                {
+                    picture.Texture = pictures?.Of(tomb);
+                    o.SetActive(picture.Texture is not null);
                 }
                 else if (o.CompareTag(TombShowTag) && o.GetComponent<Button>() is { } show)
                 {
