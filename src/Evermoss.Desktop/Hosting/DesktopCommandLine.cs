@@ -8,13 +8,16 @@ namespace Evermoss.Desktop.Hosting;
 /// <summary>The program's options, parsed into <see cref="DesktopOptions"/>.</summary>
 public static class DesktopCommandLine
 {
-    /// <summary>The root command; <paramref name="run"/> gets the options and returns the exit code.</summary>
-    public static RootCommand Create(Func<DesktopOptions, int> run)
+    /// <summary>
+    /// The root command; <paramref name="run"/> gets the options and returns the exit code. What
+    /// the options had to be changed for is told on <paramref name="errors"/> (standard error).
+    /// </summary>
+    public static RootCommand Create(Func<DesktopOptions, int> run, TextWriter? errors = null)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "The folder for saved games, pictures, logs and the embedded server's database.", HelpName = "DIR" };
         var apiUrl = new Option<string?>("--api-url") { Description = "The game server to use instead of the embedded one.", HelpName = "URL" };
         apiUrl.Validators.Add(ValidateUrl);
-        var window = new Option<WindowSize?>("--window") { Description = "The window size, e.g. 1280x720.", HelpName = "WxH", CustomParser = ParseWindow };
+        var window = new Option<WindowSize?>("--window") { Description = $"The window size, e.g. 1280x720; at least {WindowSize.Minimum}.", HelpName = "WxH", CustomParser = ParseWindow };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var reset = new Option<bool>("--reset") { Description = "Start as on a first run: the saved preferences are wiped (the cemetery is kept under Earlier copies)." };
         var clockSpeed = new Option<double>("--clock-speed") { Description = "How fast the game's clock runs (1 = real time).", HelpName = "N", DefaultValueFactory = _ => 1, CustomParser = ParseSpeed };
@@ -45,7 +48,7 @@ public static class DesktopCommandLine
         {
             DataDir = result.GetValue(dataDir),
             ApiUrl = result.GetValue(apiUrl),
-            Window = result.GetValue(window),
+            Window = AtLeastMinimum(result.GetValue(window), errors ?? Console.Error),
             Fullscreen = result.GetValue(fullscreen),
             Reset = result.GetValue(reset),
             ClockSpeed = result.GetValue(clockSpeed),
@@ -59,17 +62,18 @@ public static class DesktopCommandLine
     }
 
     /// <summary>Parses and runs; parse errors print with the usage and give <see cref="ExitCodes.BadArguments"/>.</summary>
-    public static int Invoke(string[] args, Func<DesktopOptions, int> run)
+    public static int Invoke(string[] args, Func<DesktopOptions, int> run, TextWriter? errors = null)
     {
-        var parsed = Create(run).Parse(args);
+        errors ??= Console.Error;
+        var parsed = Create(run, errors).Parse(args);
         if (parsed.Errors.Count > 0)
         {
             foreach (var error in parsed.Errors)
             {
-                Console.Error.WriteLine(error.Message);
+                errors.WriteLine(error.Message);
             }
 
-            Console.Error.WriteLine("Try 'evermoss --help'.");
+            errors.WriteLine("Try 'evermoss --help'.");
             return ExitCodes.BadArguments;
         }
 
@@ -98,6 +102,19 @@ public static class DesktopCommandLine
 
         result.AddError($"--window wants WIDTHxHEIGHT in pixels, e.g. 1280x720; '{text}' is not.");
         return null;
+    }
+
+    // A window too small to use opens at the smallest usable size, and says so.
+    private static WindowSize? AtLeastMinimum(WindowSize? asked, TextWriter errors)
+    {
+        if (asked is not { IsBelowMinimum: true } small)
+        {
+            return asked;
+        }
+
+        var raised = small.AtLeastMinimum();
+        errors.WriteLine($"--window {small} is smaller than the smallest usable window, {WindowSize.Minimum}: the window opens at {raised}.");
+        return raised;
     }
 
     private static double ParseSpeed(ArgumentResult result)

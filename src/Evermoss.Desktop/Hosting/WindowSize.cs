@@ -5,8 +5,12 @@ namespace Evermoss.Desktop.Hosting;
 /// <summary>A window size in pixels, written "WxH" (e.g. "1280x720").</summary>
 public readonly record struct WindowSize(int Width, int Height)
 {
-    /// <summary>Below this the UI cannot be laid out; smaller requests are raised to it.</summary>
-    public static readonly WindowSize Minimum = new(320, 240);
+    /// <summary>
+    /// The smallest window every screen is usable in, in five languages: no text cut short, the
+    /// smallest text about 12 pixels. Smaller requests are raised to it, and the window cannot be
+    /// made smaller.
+    /// </summary>
+    public static readonly WindowSize Minimum = new(720, 600);
 
     public static readonly WindowSize Default = new(1280, 720);
 
@@ -25,6 +29,8 @@ public readonly record struct WindowSize(int Width, int Height)
         size = new WindowSize(w, h);
         return true;
     }
+
+    public bool IsBelowMinimum => Width < Minimum.Width || Height < Minimum.Height;
 
     /// <summary>This size raised to at least <see cref="Minimum"/> in each direction.</summary>
     public WindowSize AtLeastMinimum() => new(Math.Max(Width, Minimum.Width), Math.Max(Height, Minimum.Height));

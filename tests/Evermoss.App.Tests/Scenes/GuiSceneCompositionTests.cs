@@ -63,6 +63,8 @@ public sealed class GuiSceneCompositionTests
     [InlineData(1280, 720, 150)]
     [InlineData(720, 1280, 150)]
     [InlineData(1920, 1080, 80)]
+    [InlineData(720, 600, 100)]
+    [InlineData(720, 720, 100)]
     public void Every_screen_fits_landscape_and_portrait_windows_at_every_interface_size(int width, int height, int percent)
     {
         using var scene = GuiSceneWorld.Start();
@@ -95,6 +97,7 @@ public sealed class GuiSceneCompositionTests
     [Theory]
     [InlineData(1280, 720, 1, 5)]
     [InlineData(720, 1280, 2, 2)]
+    [InlineData(720, 720, 2, 2)]
     public void The_bottom_bar_and_the_configuration_menu_keep_readable_controls(int width, int height, int barRows, int menuColumns)
     {
         using var scene = GuiSceneWorld.Start();

@@ -75,9 +75,43 @@ public class CommandLineTests
         Assert.Equal(new WindowSize(width, height), size);
     }
 
-    [Fact]
-    public void A_tiny_window_is_raised_to_the_smallest_usable_size() =>
-        Assert.Equal(WindowSize.Minimum, new WindowSize(10, 10).AtLeastMinimum());
+    [Theory]
+    [InlineData("480x320", "720x600")]
+    [InlineData("1000x500", "1000x600")]
+    [InlineData("600x1280", "720x1280")]
+    public void A_window_below_the_smallest_usable_size_is_raised_to_it_and_says_so(string asked, string opened)
+    {
+        var errors = new StringWriter();
+        DesktopOptions? seen = null;
+
+        int code = DesktopCommandLine.Invoke(["--window", asked], o =>
+        {
+            seen = o;
+            return 0;
+        }, errors);
+
+        Assert.Equal(0, code);
+        Assert.Equal(opened, seen!.Window.ToString());
+        Assert.Equal($"--window {asked} is smaller than the smallest usable window, 720x600: the window opens at {opened}.", errors.ToString().Trim());
+    }
+
+    [Theory]
+    [InlineData("720x600")]
+    [InlineData("1280x720")]
+    public void A_usable_window_opens_as_asked_without_a_word(string asked)
+    {
+        var errors = new StringWriter();
+        DesktopOptions? seen = null;
+
+        DesktopCommandLine.Invoke(["--window", asked], o =>
+        {
+            seen = o;
+            return 0;
+        }, errors);
+
+        Assert.Equal(asked, seen!.Window.ToString());
+        Assert.Equal("", errors.ToString());
+    }
 
     [Theory]
     [InlineData(null, null, false)]

@@ -318,13 +318,13 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
     }
 
     [Theory]
-    [InlineData("720x1280")]
-    [InlineData("320x240")]
-    public void Portrait_and_tiny_windows_draw_at_their_size(string window)
+    [InlineData("720x1280", "720x1280")]
+    [InlineData("320x240", "720x600")]
+    public void Portrait_windows_draw_at_their_size_and_tiny_ones_at_the_smallest_usable_size(string window, string drawn)
     {
         Assert.Equal(ExitCodes.Ok, Run(w => TestScenes.Stone(w), frames: 2, screenshot: FileIn("size.png"), window: window));
 
-        Assert.True(WindowSize.TryParse(window, out var size));
+        Assert.True(WindowSize.TryParse(drawn, out var size));
         var shot = new Screenshot(FileIn("size.png"));
         Assert.Equal((size.Width, size.Height), (shot.Width, shot.Height));
         Assert.True(shot.DistinctColours() > 20);
