@@ -19,7 +19,7 @@ public sealed partial class GuiSceneComposer
         gui.panelEarlierCopies = backdrop.Object;
         var panel = backdrop.Add<PanelEarlierCopies>();
         ui.Title(card, "earlier_copies");
-        ui.Line(card, "Intro", "earlier_copies_intro", UiStyle.PromptHeight, UiStyle.SmallSize).Color = UiStyle.MutedText;
+        ui.Line(card, "Intro", "earlier_copies_intro", UiStyle.IntroHeight, UiStyle.SmallSize).Color = UiStyle.MutedText;
 
         var scroll = ui.Node("EarlierCopiesScrollView", card).Grow();
         var content = ui.VerticalScroll(scroll, "EarlierCopiesContent");

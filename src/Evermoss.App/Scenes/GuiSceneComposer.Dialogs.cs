@@ -124,8 +124,10 @@ public sealed partial class GuiSceneComposer
         ui.NodeOf(toast.messageText).Grow();
         var buttons = panel.Node("Buttons").Height(UiStyle.ControlHeight).Row(UiStyle.Spacing, align: Alignment.MiddleCenter, stretch: true);
         toast.okButton = ui.NodeOf(ui.Button(buttons, "ButtonToastOk", "ok", toast.ButtonClick_OkButton, ButtonKind.Primary)).Width(UiStyle.ButtonWidth).Object;
-        toast.cancelButton = ui.NodeOf(ui.Button(buttons, "ButtonToastCancel", "cancel", toast.ButtonClick_CancelButton)).Grow().Object;
-        toast.yesButton = ui.NodeOf(ui.Button(buttons, "ButtonToastYes", "yes", toast.ButtonClick_YesButton, ButtonKind.Primary)).Grow().Object;
+
+        // Until a question opens it, the box shows a notice's OK alone, also while it waits below the edge.
+        toast.cancelButton = ui.NodeOf(ui.Button(buttons, "ButtonToastCancel", "cancel", toast.ButtonClick_CancelButton)).Grow().Hidden().Object;
+        toast.yesButton = ui.NodeOf(ui.Button(buttons, "ButtonToastYes", "yes", toast.ButtonClick_YesButton, ButtonKind.Primary)).Grow().Hidden().Object;
         panel.BackTo(() => (toast.cancelButton!.ActiveSelf ? toast.cancelButton : toast.okButton)!.GetComponent<Button>()!.Click(), BackLayer.Dialog);
         ShowWhile(root, dim, () => panel.Object.ActiveSelf && panel.Rect.ScreenRect.YMax > 0f);
         panel.Hidden();

@@ -28,7 +28,7 @@ public sealed partial class GuiSceneComposer
         var sub = panel.Node("PanelPhoto").Column(0f).FitHeight();
         manager.panelPhoto = sub.Object;
         var above = sub.Node("MessagesAbove").Height(UiStyle.PhotoMessageHeight);
-        var views = sub.Node("Views").Height(3f * UiStyle.ControlHeight + 2f * UiStyle.Gap);
+        var views = sub.Node("Views").Height(UiStyle.PhotoViewsHeight);
         var below = sub.Node("MessagesBelow").Height(UiStyle.PhotoMessageHeight);
 
         var (source, rooms) = PhotoView(views, "PanelPhotoSource",

@@ -106,7 +106,9 @@ internal sealed class DocumentReader : Component
             World.DestroyImmediate(child.SceneObject);
         }
 
-        float width = MathF.Max(400f, scroll!.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Width - (2f * Side));
+        // The card's column gives the text its width only at the next layout; the card's own width is known now.
+        var card = scroll!.SceneObject.GetComponent<RectTransform>()!.ParentRect!;
+        float width = MathF.Max(400f, card.CanvasRect.Width - (2f * UiStyle.CardPadding) - (2f * Side));
         for (int i = 0; i < paragraphs.Count; i++)
         {
             var label = content.Factory.Text(content, "Paragraph" + i, paragraphs[i], UiStyle.BodySize, Alignment.UpperLeft);

@@ -20,6 +20,9 @@ internal static partial class UiStyle
     /// <summary>The dialog box that slides up from below.</summary>
     public const float ToastHeight = 560f;
 
+    /// <summary>The few lines that introduce a list.</summary>
+    public const float IntroHeight = 200f;
+
     /// <summary>The prompt above a field: two lines.</summary>
     public const float PromptHeight = 130f;
 
@@ -104,6 +107,9 @@ internal static partial class UiStyle
     /// <summary>The photo steps: the button that opens them, and the lines of their messages.</summary>
     public const float ChoosePhotoWidth = 520f;
     public const float PhotoMessageHeight = 90f;
+
+    /// <summary>The photo steps' views: three rows of buttons.</summary>
+    public const float PhotoViewsHeight = (3f * ControlHeight) + (2f * Gap);
 
     /// <summary>A swatch of the epigraph's colours.</summary>
     public const float ColourSwatchSide = 110f;
