@@ -25,6 +25,7 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
         long last = Stopwatch.GetTimestamp();
         int frames = 0;
         var windowEvents = new WindowEvents(world);
+        var settled = new SettledMemory();
         int code = ExitCodes.Ok;
         while (!session.Window.CloseRequested && !session.Application.QuitRequested)
         {
@@ -69,6 +70,7 @@ internal sealed class FrameLoop(DesktopSession session, ScriptRunner? script, Fr
             bool drawn = session.Pacer.LastDrawn;
             double renderMs = drawn ? session.Renderer.LastRenderMs : 0;
             session.Audio.Update(world);
+            settled.AfterFrame(world, drawn && session.Pacer.LastStill);
             windowEvents.AfterFrame(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             frames++;
             statistics?.FirstFrameShown();

@@ -1,0 +1,26 @@
+using Evermoss.Engine.Core;
+
+namespace Evermoss.Desktop.Hosting;
+
+/// <summary>
+/// Gives the memory a scene load left behind back to the system: the decoded images' full-size
+/// pixels, the composition's scratch, the replaced scene. Once after each scene woke, in the first
+/// frame drawn only for the still rate (nothing moves, nobody acts), where a full collection is
+/// not felt; otherwise the collector keeps that memory for a game that mostly idles.
+/// </summary>
+internal sealed class SettledMemory
+{
+    private long settledActivation = -1;
+
+    /// <summary>Call after each frame; <paramref name="stillFrame"/>: the frame was drawn only for the still rate.</summary>
+    public void AfterFrame(World world, bool stillFrame)
+    {
+        if (!stillFrame || world.ActivationFrame == settledActivation)
+        {
+            return;
+        }
+
+        settledActivation = world.ActivationFrame;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+}
