@@ -43,7 +43,15 @@ public static class EvermossServer
             [$"ConnectionStrings:{ConnectionStringName}"] = connectionString,
         });
         builder.Configuration.AddInMemoryCollection(options.Settings);
-        builder.WebHost.UseUrls(options.Urls);
+        if (options.Listening is { } listening)
+        {
+            builder.WebHost.ConfigureKestrel(kestrel => kestrel.ListenHandle(listening.Descriptor));
+        }
+        else
+        {
+            builder.WebHost.UseUrls(options.Urls);
+        }
+
         if (options.Clock is not null)
         {
             builder.Services.AddSingleton(options.Clock);
@@ -61,7 +69,8 @@ public static class EvermossServer
             await app.InitializeStoreAsync(cancellationToken);
             app.MapEvermoss();
             await app.StartAsync(cancellationToken);
-            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+            var address = options.Listening?.Url
+                ?? app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             return new EvermossServerHost(app, address.TrimEnd('/'));
         }
         catch

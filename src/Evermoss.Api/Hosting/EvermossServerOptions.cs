@@ -18,6 +18,13 @@ public sealed class EvermossServerOptions
     /// <summary>Where to listen; port 0 picks a free one (see <see cref="EvermossServerHost.BaseUrl"/>).</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
 
+    /// <summary>
+    /// A socket already bound and listening (Linux), by its descriptor and its address, that the server
+    /// serves instead of <see cref="Urls"/> and closes when it stops: its address is known, and requests
+    /// wait in its queue, before the server has started.
+    /// </summary>
+    public (ulong Descriptor, string Url)? Listening { get; init; }
+
     /// <summary>The wall clock; the system clock when none.</summary>
     public TimeProvider? Clock { get; init; }
 

@@ -164,9 +164,10 @@ internal sealed class DesktopSession : IDisposable
         InputState.SetScreenSize(size.Width, size.Height);
         var loading = Task.Run(() =>
         {
-            // The scenes' services read the server's address as they are made, and the embedded
-            // server has one only once it listens (its port is the one it was given).
-            if (!Server.WaitUntilListening(TimeSpan.FromSeconds(20)))
+            // The scenes' services read the server's address as they are made. The embedded
+            // server's is known ahead where its socket is made first (its first requests then wait
+            // in the socket's queue); elsewhere it has one only once it listens.
+            if (Server.BaseUrl.Length == 0 && !Server.WaitUntilListening(TimeSpan.FromSeconds(20)))
             {
                 Log.Write(LogLevel.Error, "The embedded game server did not start; the game goes on without it.");
             }
@@ -215,7 +216,18 @@ internal sealed class DesktopSession : IDisposable
 
     private void OpenWindow(WindowSize size, FontRasterization font)
     {
-        Window = GameWindow.Open(size, Options.Fullscreen, multisample: GraphicsProbe.WantsMultisampling(), IconFile(), Log);
+        // The sound device opens beside the window: both take a while and neither needs the other.
+        var audio = Task.Run(() => new RaylibAudio(Log));
+        try
+        {
+            Window = GameWindow.Open(size, Options.Fullscreen, multisample: GraphicsProbe.WantsMultisampling(), IconFile(), Log);
+        }
+        finally
+        {
+            // Opened or not, the device is the session's to close.
+            Audio = audio.GetAwaiter().GetResult();
+        }
+
         // Machines driving the game want every frame at once; people get 60 a second.
         Raylib.SetTargetFPS(Options.IsAutomated ? 0 : 60);
         Screen.Refresh();
@@ -225,7 +237,6 @@ internal sealed class DesktopSession : IDisposable
         Log.Write(LogLevel.Line, $"GL renderer: {renderer ?? "unknown"}; the 3D view draws at {sceneScale:0.##} of the window's resolution.");
         Renderer = new FrameRenderer(Log, font, Capture, Window, sceneScale);
         warmUp.SizeTextures(Renderer.MaxTextureSide);
-        Audio = new RaylibAudio(Log);
         var motion = new SceneMotion();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         World.RenderHook = world =>

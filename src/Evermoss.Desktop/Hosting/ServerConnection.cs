@@ -16,6 +16,7 @@ public sealed class ServerConnection : IAsyncDisposable
 
     private readonly string? namedUrl;
     private EvermossServerHost? embedded;
+    private ListenSocket? listening;
     private Task? starting;
 
     private ServerConnection(string? namedUrl)
@@ -23,8 +24,11 @@ public sealed class ServerConnection : IAsyncDisposable
         this.namedUrl = namedUrl;
     }
 
-    /// <summary>The server's base URL; for the embedded server, "" until it listens (or when it could not start).</summary>
-    public string BaseUrl => namedUrl ?? embedded?.BaseUrl ?? "";
+    /// <summary>
+    /// The server's base URL. The embedded server's is known at once where its socket is made
+    /// ahead (Linux); elsewhere it is "" until the server listens (or when it could not start).
+    /// </summary>
+    public string BaseUrl => namedUrl ?? embedded?.BaseUrl ?? listening?.Url ?? "";
 
     public bool IsEmbedded => starting is not null;
 
@@ -50,7 +54,8 @@ public sealed class ServerConnection : IAsyncDisposable
             throw new InvalidOperationException("No server is configured and the embedded one needs an API key: set Evermoss:ApiKey in appsettings.json or Evermoss__ApiKey.");
         }
 
-        var connection = new ServerConnection(null);
+        var connection = new ServerConnection(null) { listening = ListenSocket.TryOpen() };
+        var listening = connection.listening;
         connection.starting = Task.Run(async () =>
         {
             try
@@ -60,19 +65,21 @@ public sealed class ServerConnection : IAsyncDisposable
                     ApiKey = apiKey,
                     DatabasePath = Path.Combine(dataFolder, DatabaseFileName),
                     ConfigureLogging = logging => logging.AddProvider(new DebugLogProvider(log)),
+                    Listening = listening is null ? null : (listening.ServerDescriptor, listening.Url),
                 });
                 log.Write(LogLevel.Line, $"Started the embedded game server at {connection.embedded.BaseUrl}.");
             }
             catch (Exception e)
             {
                 log.Write(LogLevel.Error, $"The embedded game server could not start: {e.Message}");
+                listening?.Refuse();
                 throw;
             }
         });
         return connection;
     }
 
-    /// <summary>Waits until the embedded server listens; true when it does (or none is embedded).</summary>
+    /// <summary>Waits until the embedded server serves; true when it does (or none is embedded).</summary>
     public bool WaitUntilListening(TimeSpan timeout)
     {
         try
@@ -103,5 +110,7 @@ public sealed class ServerConnection : IAsyncDisposable
         {
             await embedded.DisposeAsync();
         }
+
+        listening?.Dispose();
     }
 }

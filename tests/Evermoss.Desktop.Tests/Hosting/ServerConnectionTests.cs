@@ -41,6 +41,35 @@ public sealed class ServerConnectionTests : IDisposable
     }
 
     [Fact]
+    public async Task The_embedded_servers_address_is_known_at_once_and_a_request_sent_while_it_starts_is_answered()
+    {
+        await using var connection = ServerConnection.Open(null, "", "test-key", folder, Log);
+        string url = connection.BaseUrl;
+
+        Assert.Matches(@"^http://127\.0\.0\.1:[1-9][0-9]*$", url);
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        var answer = await http.GetAsync(url + "/healthz");
+        Assert.True(answer.IsSuccessStatusCode);
+        Assert.True(connection.WaitUntilListening(TimeSpan.FromSeconds(20)));
+        Assert.Equal(url, connection.BaseUrl);
+    }
+
+    [Fact]
+    public async Task An_embedded_server_that_cannot_start_refuses_requests_instead_of_keeping_them_waiting()
+    {
+        // Its database would lie under a file, so it cannot be made.
+        string blocked = Path.Combine(folder, "a file");
+        await File.WriteAllTextAsync(blocked, "");
+        await using var connection = ServerConnection.Open(null, "", "test-key", blocked, Log);
+        string url = connection.BaseUrl;
+
+        Assert.False(connection.WaitUntilListening(TimeSpan.FromSeconds(20)));
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(url + "/healthz"));
+        Assert.Contains(lines.Entries, e => e.Text.Contains("could not start", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_embedded_server_needs_the_api_key_setting()
     {
         var e = Assert.Throws<InvalidOperationException>(() => ServerConnection.Open(null, "", " ", folder, Log));
