@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
 
@@ -50,15 +49,7 @@ internal sealed class ScenePicture
             hash.Add(camera.ClearColor);
         }
 
-        foreach (var r in snapshot.Renderers)
-        {
-            hash.Add(RuntimeHelpers.GetHashCode(r.Mesh));
-            hash.Add(r.Transform.LocalToWorldMatrix);
-            for (int i = 0; i < r.Materials.Count; i++)
-            {
-                hash.Add(MaterialKey.Of(r.Materials[i], r));
-            }
-        }
+        PartsKey.Add(ref hash, snapshot.Renderers);
 
         foreach (var light in snapshot.Lights)
         {

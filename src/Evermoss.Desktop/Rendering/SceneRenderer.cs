@@ -16,8 +16,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Parts smaller than this (half-diagonal, metres) cast no shadow: petals and leaves, whose shadows nobody sees.</summary>
     private const float SmallPart = 0.06f;
 
-    /// <summary>How many frames a still view reuses the sun's shadow map before drawing it again.</summary>
-    private const int ShadowReuseFrames = 8;
+    /// <summary>Metres the shadowed square's centre moves in: the map is drawn again only when the gaze crosses into another cell.</summary>
+    private const float ShadowFocusStep = 1f;
+
+    /// <summary>How far (cosine) the sun may turn before the map is drawn again: the day's light moves slowly.</summary>
+    private const float ShadowSunTolerance = 0.99998f;
 
     private readonly LitShader shader;
     private readonly MeshPainter meshes;
@@ -26,13 +29,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShadowMap? shadows;
     private readonly StaticBatches batches = new();
     private readonly List<MeshRenderer> opaqueRenderers = [];
-    private readonly List<StaticBatches.Draw> draws = [];
+    private IReadOnlyList<StaticBatches.Draw> draws = [];
     private readonly List<(float Key, StaticBatches.Draw Draw)> opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = [];
-    private int shadowsUntil;
+    private bool shadowDrawn;
     private Vector3 shadowFocus;
     private Vector3 shadowSun;
-    private int shadowDraws;
+    private int shadowCasters;
     private Matrix4x4 shadowViewProjection;
     private LightingFrame lighting;
 
@@ -62,9 +65,15 @@ internal sealed class SceneRenderer : IDisposable
         var first = snapshot.Cameras[0];
         var lighting = Atmosphere.Gather(snapshot.Environment, Atmosphere.Rgb(first.ClearColor), snapshot.Lights);
         opaqueRenderers.Clear();
-        opaqueRenderers.AddRange(snapshot.Renderers.Where(r => !meshes.IsTransparent(r)));
-        draws.Clear();
-        batches.Plan(opaqueRenderers, draws);
+        foreach (var r in snapshot.Renderers)
+        {
+            if (!meshes.IsTransparent(r))
+            {
+                opaqueRenderers.Add(r);
+            }
+        }
+
+        draws = batches.Plan(opaqueRenderers);
         this.lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
     }
 
@@ -115,17 +124,17 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var focus = GroundFocus(main);
-        if (shadowsUntil > 0 && focus == shadowFocus && lighting.SunDirection == shadowSun && draws.Count == shadowDraws)
+        if (shadowDrawn && focus == shadowFocus && batches.Key == shadowCasters
+            && Vector3.Dot(Vector3.Normalize(lighting.SunDirection), Vector3.Normalize(shadowSun)) >= ShadowSunTolerance)
         {
-            // Nothing that moves casts a shadow between rebuilds of the tomb, so a still view
-            // reuses the map and redraws it only every few frames.
-            shadowsUntil--;
+            // The casters, the sun and the shadowed square are as when the map was drawn: an
+            // orbiting or still camera keeps it (with the sun's view it was drawn from).
             meshes.ShadowTexture = shadows.DepthTexture;
             return lighting with { LightViewProjection = shadowViewProjection, ShadowTexel = 1f / ShadowMap.Size };
         }
 
-        shadowsUntil = ShadowReuseFrames;
-        (shadowFocus, shadowSun, shadowDraws) = (focus, lighting.SunDirection, draws.Count);
+        shadowDrawn = true;
+        (shadowFocus, shadowSun, shadowCasters) = (focus, lighting.SunDirection, batches.Key);
         var viewProjection = shadowViewProjection = shadows.Render(focus, lighting.SunDirection, sunViewProjection =>
         {
             // raylib matrices are the transpose of System.Numerics ones; GL depth runs -w..w.
@@ -151,14 +160,14 @@ internal sealed class SceneRenderer : IDisposable
         return lighting with { LightViewProjection = viewProjection, ShadowTexel = 1f / ShadowMap.Size };
     }
 
-    /// <summary>Where the camera's gaze meets the ground (or a point ahead of it), the centre of the shadowed square.</summary>
+    /// <summary>Where the camera's gaze meets the ground (or a point ahead of it), to the cell, the centre of the shadowed square.</summary>
     private static Vector3 GroundFocus(EngineCamera camera)
     {
         var t = camera.Transform;
         var forward = t.Forward;
         float distance = forward.Y < -0.05f ? Math.Clamp(-t.Position.Y / forward.Y, 0f, 12f) : 6f;
         var focus = t.Position + (forward * distance);
-        return new Vector3(focus.X, 0f, focus.Z);
+        return new Vector3(MathF.Round(focus.X / ShadowFocusStep) * ShadowFocusStep, 0f, MathF.Round(focus.Z / ShadowFocusStep) * ShadowFocusStep);
     }
 
     private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time, bool withGlow)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Evermoss.Desktop.Rendering;
@@ -7,8 +8,15 @@ namespace Evermoss.Desktop.Rendering;
 /// to the window with bilinear filtering. Software GL shades every pixel on the CPU, so a view
 /// of a quarter of the pixels costs far less, while the interface is still drawn at full size.
 /// </summary>
-internal sealed class SceneTarget(float scale) : IDisposable
+internal sealed unsafe class SceneTarget(float scale) : IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const uint ColorBufferBit = 0x4000;
+    private const uint Linear = 0x2601;
+
+    private static readonly IntPtr BlitSlot = GlRenderer.Slot("glad_glBlitFramebuffer");
+
     private RenderTexture2D target;
 
     public float Scale { get; } = Math.Clamp(scale, 0.25f, 1f);
@@ -35,9 +43,24 @@ internal sealed class SceneTarget(float scale) : IDisposable
 
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Draws the picture over the whole window (render textures are stored upside down).</summary>
+    /// <summary>Copies the picture over the whole window, scaled up with bilinear filtering.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
+        var blit = BlitSlot == IntPtr.Zero ? null
+            : (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Marshal.ReadIntPtr(BlitSlot);
+        if (blit is not null)
+        {
+            // A framebuffer blit costs software GL a good deal less than a textured, blended
+            // quad over the window: no shader, no reading back what is under it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            blit(0, 0, Width, Height, 0, 0, screenWidth, screenHeight, ColorBufferBit, Linear);
+            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+            return;
+        }
+
+        // Render textures are stored upside down.
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
     }

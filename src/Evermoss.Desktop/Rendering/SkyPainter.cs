@@ -29,7 +29,7 @@ internal sealed class SkyPainter
         }
     }
 
-    /// <summary>Paints the sky into <paramref name="view"/> (window pixels, top-left origin).</summary>
+    /// <summary>Paints the sky into <paramref name="view"/> (window pixels, top-left origin), cleared to the fog colour before.</summary>
     public void Paint(Camera camera, Rectangle view, int screenWidth, int screenHeight, in LightingFrame lighting, double time)
     {
         float horizonY = HorizonRow(camera, screenWidth, screenHeight);
@@ -42,17 +42,12 @@ internal sealed class SkyPainter
             return;
         }
 
-        // Gradient down to the horizon, then a band of haze the colour of the fog.
+        // Gradient down to the horizon; below it the haze is the fog colour the view was cleared to.
         float split = Math.Clamp(horizonY, top, bottom);
         if (split > top)
         {
             var topColor = Mix(lighting.SkyTop, lighting.SkyHorizon, top, horizonY, view);
             Raylib.DrawRectangleGradientV((int)x, (int)top, (int)MathF.Ceiling(width), (int)MathF.Ceiling(split - top), topColor, lighting.SkyHorizon.ToRaylib());
-        }
-
-        if (bottom > split)
-        {
-            Raylib.DrawRectangle((int)x, (int)split, (int)MathF.Ceiling(width), (int)MathF.Ceiling(bottom - split), lighting.FogColor.ToRaylib());
         }
 
         if (lighting.Stars > 0.02f)

@@ -15,14 +15,29 @@ internal sealed class StaticBatches : IDisposable
     private const int StillFrames = 15;
 
     private readonly Dictionary<MaterialKey, Group> groups = [];
+    private readonly List<Draw> planned = [];
     private long frame;
+    private bool valid;
 
     /// <summary>A merged group ready to draw, or the parts to draw one by one.</summary>
     public readonly record struct Draw(Group? Batch, MeshRenderer? Renderer, int SubMesh);
 
-    /// <summary>Sorts this frame's opaque parts into merged groups and single parts.</summary>
-    public void Plan(IReadOnlyList<MeshRenderer> opaque, List<Draw> draws)
+    /// <summary>The key of the parts planned last (<see cref="PartsKey"/>): the same key, the same picture of them.</summary>
+    public int Key { get; private set; }
+
+    /// <summary>
+    /// Sorts this frame's opaque parts into merged groups and single parts. While the parts stay
+    /// as they were and every group that can be merged is, the plan of the frame before is reused.
+    /// </summary>
+    public IReadOnlyList<Draw> Plan(IReadOnlyList<MeshRenderer> opaque)
     {
+        int key = PartsKey.Of(opaque);
+        if (valid && key == Key)
+        {
+            return planned;
+        }
+
+        Key = key;
         frame++;
         foreach (var group in groups.Values)
         {
@@ -34,35 +49,45 @@ internal sealed class StaticBatches : IDisposable
             int parts = r.Mesh!.SubMeshes.Count;
             for (int i = 0; i < parts; i++)
             {
-                var key = MaterialKey.Of(r.MaterialFor(i), r);
-                if (!groups.TryGetValue(key, out var group))
+                var materialKey = MaterialKey.Of(r.MaterialFor(i), r);
+                if (!groups.TryGetValue(materialKey, out var group))
                 {
-                    group = new Group(key);
-                    groups[key] = group;
+                    group = new Group(materialKey);
+                    groups[materialKey] = group;
                 }
 
                 group.Parts.Add((r, i));
             }
         }
 
-        foreach (var (key, group) in groups.ToArray())
+        planned.Clear();
+        bool settling = false;
+        foreach (var (groupKey, group) in groups.ToArray())
         {
             if (group.Parts.Count == 0)
             {
                 group.Dispose();
-                groups.Remove(key);
+                groups.Remove(groupKey);
                 continue;
             }
 
             if (group.Settle(frame) && group.Parts.Count > 1)
             {
-                draws.Add(new Draw(group, null, 0));
+                planned.Add(new Draw(group, null, 0));
             }
             else
             {
-                draws.AddRange(group.Parts.Select(p => new Draw(null, p.Renderer, p.SubMesh)));
+                // A group waiting to be merged needs the frames counted: plan again next frame.
+                settling |= group.Parts.Count > 1;
+                foreach (var (renderer, subMesh) in group.Parts)
+                {
+                    planned.Add(new Draw(null, renderer, subMesh));
+                }
             }
         }
+
+        valid = !settling;
+        return planned;
     }
 
     public void Dispose()
