@@ -5,125 +5,103 @@ using Raylib_cs;
 namespace Evermoss.Desktop.Rendering;
 
 /// <summary>
-/// The compiled lit shader and its uniform locations. When the GPU refuses it, <see cref="IsLit"/>
-/// is false and meshes draw with raylib's unlit shader instead of failing.
+/// The lit shader's programs, one per <see cref="LitVariant"/>, compiled when first drawn with.
+/// When the GPU refuses the shader, <see cref="IsLit"/> is false and meshes draw with raylib's
+/// unlit shader instead of failing.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int uvTransform, shading, emission, smoothness, metallic, receiveShadow;
-    private readonly int viewPos, sunDir, sunColor, moonDir, moonColor, pointCount, skyAmbient, groundAmbient, fogColor, fogParams;
-    private readonly int lightVP, shadowTexel;
-    private readonly int[] pointPos = new int[LitShaderSource.MaxPointLights];
-    private readonly int[] pointColor = new int[LitShaderSource.MaxPointLights];
-    private readonly int[] pointRange = new int[LitShaderSource.MaxPointLights];
+    private readonly Dictionary<LitVariant, LitProgram> programs = [];
+    private readonly Shader unlit;
+    private readonly DebugLog log;
+    private LightingFrame frame;
+    private Vector3 cameraPosition;
+    private int pass;
+    private LitProgram? current;
 
-    public unsafe LitShader(DebugLog log)
+    public LitShader(DebugLog log)
     {
-        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        this.log = log;
+        unlit = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         var depth = Raylib.LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
-        IsLit = Raylib.IsShaderValid(shader) && Raylib.IsShaderValid(depth);
+        // The variant with every part on stands for all of them.
+        var full = LitProgram.Compile(LitVariant.Full);
+        IsLit = Raylib.IsShaderValid(depth) && full is not null;
         if (!IsLit)
         {
             log.Write(LogLevel.Warning, "The lit shader did not compile on this GPU (see the GL log above); the scene is drawn without lighting.");
-            Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-            Depth = Shader;
+            full?.Dispose();
+            Depth = unlit;
             return;
         }
 
-        Shader = shader;
+        programs[LitVariant.Full] = full!;
         Depth = depth;
-        shader.Locs[(int)ShaderLocationIndex.VectorView] = Location("viewPos");
-        // The shadow map rides on material map 1, which raylib binds to texture unit 1.
-        shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location("shadowMap");
-        uvTransform = Location("uvTransform");
-        shading = Location("shading");
-        emission = Location("emission");
-        smoothness = Location("smoothness");
-        metallic = Location("metallic");
-        receiveShadow = Location("receiveShadow");
-        viewPos = Location("viewPos");
-        sunDir = Location("sunDir");
-        sunColor = Location("sunColor");
-        moonDir = Location("moonDir");
-        moonColor = Location("moonColor");
-        pointCount = Location("pointCount");
-        skyAmbient = Location("skyAmbient");
-        groundAmbient = Location("groundAmbient");
-        fogColor = Location("fogColor");
-        fogParams = Location("fogParams");
-        lightVP = Location("lightVP");
-        shadowTexel = Location("shadowTexel");
-        for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
-        {
-            pointPos[i] = Location($"pointPos[{i}]");
-            pointColor[i] = Location($"pointColor[{i}]");
-            pointRange[i] = Location($"pointRange[{i}]");
-        }
     }
 
     public bool IsLit { get; }
 
-    public Shader Shader { get; }
-
     /// <summary>The depth-only shader of the shadow pass.</summary>
     public Shader Depth { get; }
 
-    /// <summary>Sets what is the same for every draw of one camera pass.</summary>
-    public void SetFrame(in LightingFrame frame, Vector3 cameraPosition)
+    /// <summary>The lights of the pass about to be drawn; each program takes them when first used in it.</summary>
+    public void SetFrame(in LightingFrame lighting, Vector3 camera)
+    {
+        frame = lighting;
+        cameraPosition = camera;
+        pass++;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="variant"/> the program of the next draws, with the pass's lights and
+    /// the point lights <paramref name="points"/> (as many as the variant takes); returns its shader.
+    /// </summary>
+    public Shader Use(LitVariant variant, ReadOnlySpan<PointLightData> points)
     {
         if (!IsLit)
         {
-            return;
+            current = null;
+            return unlit;
         }
 
-        Set(viewPos, cameraPosition);
-        Set(sunDir, frame.SunDirection);
-        Set(sunColor, frame.SunColor);
-        Set(moonDir, frame.MoonDirection);
-        Set(moonColor, frame.MoonColor);
-        Set(skyAmbient, frame.SkyAmbient);
-        Set(groundAmbient, frame.GroundAmbient);
-        Set(fogColor, frame.FogColor);
-        Raylib.SetShaderValue(Shader, fogParams, new Vector2(frame.FogStart, frame.FogDensity), ShaderUniformDataType.Vec2);
-        int count = Math.Min(frame.PointLights.Count, LitShaderSource.MaxPointLights);
-        Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
-        for (int i = 0; i < count; i++)
+        if (!programs.TryGetValue(variant, out var program))
         {
-            var p = frame.PointLights[i];
-            Set(pointPos[i], p.Position);
-            Set(pointColor[i], p.Color);
-            Raylib.SetShaderValue(Shader, pointRange[i], p.Range, ShaderUniformDataType.Float);
+            program = LitProgram.Compile(variant);
+            if (program is null)
+            {
+                // Cannot happen when the full variant compiled; draw with it rather than not at all.
+                log.Write(LogLevel.Warning, $"The lit shader's variant {variant} did not compile; the full one stands in.");
+                program = programs[LitVariant.Full];
+            }
+
+            programs[variant] = program;
         }
 
-        Raylib.SetShaderValueMatrix(Shader, lightVP, frame.LightViewProjection);
-        Raylib.SetShaderValue(Shader, shadowTexel, frame.ShadowTexel, ShaderUniformDataType.Float);
+        if (program.Pass != pass)
+        {
+            program.SetFrame(frame, cameraPosition);
+            program.Pass = pass;
+        }
+
+        program.SetPointLights(points[..Math.Min(points.Length, variant.Points)]);
+        current = program;
+        return program.Shader;
     }
 
-    /// <summary>Sets what changes from one draw to the next.</summary>
-    public void SetSurface(Vector4 uv, int shadingKind, Vector3 emissionColor, float smooth, float metal, bool shadowed)
-    {
-        if (!IsLit)
-        {
-            return;
-        }
-
-        Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, shading, shadingKind, ShaderUniformDataType.Int);
-        Set(emission, emissionColor);
-        Raylib.SetShaderValue(Shader, smoothness, smooth, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, metallic, metal, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, receiveShadow, shadowed ? 1 : 0, ShaderUniformDataType.Int);
-    }
-
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    /// <summary>Sets what changes from one draw to the next on the program in use.</summary>
+    public void SetSurface(Vector4 uv, int shadingKind, Vector3 emissionColor, float smooth, float metal) =>
+        current?.SetSurface(uv, shadingKind, emissionColor, smooth, metal);
 
     public void Dispose()
     {
+        foreach (var program in programs.Values.Distinct())
+        {
+            program.Dispose();
+        }
+
+        programs.Clear();
         if (IsLit)
         {
-            Raylib.UnloadShader(Shader);
             Raylib.UnloadShader(Depth);
         }
     }

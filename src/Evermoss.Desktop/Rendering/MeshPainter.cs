@@ -12,9 +12,10 @@ internal sealed unsafe class MeshPainter : IDisposable
 {
     private readonly GpuResources resources;
     private readonly LitShader shader;
-    private readonly RlMaterial lit;
+    private RlMaterial lit;
     private readonly RlMaterial depth;
     private readonly Texture2D white;
+    private readonly PointLightData[] reaching = new PointLightData[LitShaderSource.MaxPointLights];
 
     public MeshPainter(GpuResources resources, LitShader shader)
     {
@@ -22,13 +23,18 @@ internal sealed unsafe class MeshPainter : IDisposable
         this.shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         lit = Raylib.LoadMaterialDefault();
-        lit.Shader = shader.Shader;
         depth = Raylib.LoadMaterialDefault();
         depth.Shader = shader.Depth;
     }
 
     /// <summary>The shadow map bound for the lit draws, or none (then nothing receives shadows).</summary>
     public Texture2D? ShadowTexture { get; set; }
+
+    /// <summary>The lights of the frame being drawn: which of them reach a part decides its shader variant.</summary>
+    public LightingFrame Lighting { get; set; }
+
+    /// <summary>The sun's view-projection of the shadow map (System.Numerics order), to tell the parts it covers.</summary>
+    public Matrix4x4 ShadowCull { get; set; }
 
     /// <summary>Blended materials, faded colours and see-through textures (sprites) draw after the opaque ones.</summary>
     public bool IsTransparent(MeshRenderer r) => r.MaterialFor(0) is { } m
@@ -45,14 +51,14 @@ internal sealed unsafe class MeshPainter : IDisposable
     public void DrawPart(MeshRenderer renderer, int subMesh)
     {
         var gpu = resources.Get(renderer.Mesh!);
-        Prepare(renderer.MaterialFor(subMesh), renderer.ReceiveShadows);
+        Prepare(renderer.MaterialFor(subMesh), renderer.ReceiveShadows, renderer.WorldBounds);
         Raylib.DrawMesh(gpu.Parts[subMesh], lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
     /// <summary>Draws a merged group, already in world space.</summary>
     public void DrawMerged(StaticBatches.Group group)
     {
-        Prepare(group.Material, group.Key.ReceiveShadows);
+        Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds);
         foreach (var part in group.Merged!.Parts)
         {
             Raylib.DrawMesh(part, lit, Matrix4x4.Identity);
@@ -71,22 +77,45 @@ internal sealed unsafe class MeshPainter : IDisposable
         }
     }
 
-    private void Prepare(EngineMaterial? material, bool receiveShadows)
+    private void Prepare(EngineMaterial? material, bool receiveShadows, Bounds bounds)
     {
         var texture = material?.MainTexture is { } t ? resources.Get(t, tiled: true).Texture : white;
+        var kind = material?.Shading ?? ShadingKind.Lit;
+        float smoothness = material?.Smoothness ?? 0.3f;
+        int points = Reaching(bounds);
+        bool shadowed = receiveShadows && ShadowTexture is not null && Culling.MayBeVisible(bounds, ShadowCull, zeroToOneDepth: false);
+        var variant = kind == ShadingKind.Unlit
+            ? LitVariant.Plain
+            : new LitVariant(false, LitShaderSource.IsGlossy(smoothness), Lighting.MoonColor != Vector3.Zero, points, shadowed);
+        lit.Shader = shader.Use(variant, reaching.AsSpan(0, points));
         lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         lit.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Evermoss.Engine.Graphics.Color.White).ToRaylib();
-        lit.Maps[(int)MaterialMapIndex.Metalness].Texture = ShadowTexture ?? default;
+        lit.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? ShadowTexture!.Value : default;
         var scale = material?.MainTextureScale ?? Vector2.One;
         var offset = material?.MainTextureOffset ?? Vector2.Zero;
-        var kind = material?.Shading ?? ShadingKind.Lit;
         shader.SetSurface(
             new Vector4(scale, offset.X, offset.Y),
             kind switch { ShadingKind.Unlit => 1, ShadingKind.Transparent => 2, ShadingKind.Emissive => 3, _ => 0 },
             material is null ? Vector3.Zero : Atmosphere.Rgb(material.EmissionColor),
-            material?.Smoothness ?? 0.3f,
-            material?.Metallic ?? 0f,
-            receiveShadows && ShadowTexture is not null);
+            smoothness,
+            material?.Metallic ?? 0f);
+    }
+
+    /// <summary>Puts the point lights whose range reaches <paramref name="bounds"/> first in <see cref="reaching"/>; returns how many.</summary>
+    private int Reaching(Bounds bounds)
+    {
+        int count = 0;
+        var lights = Lighting.PointLights;
+        for (int i = 0; lights is not null && i < lights.Count && count < reaching.Length; i++)
+        {
+            var nearest = Vector3.Clamp(lights[i].Position, bounds.Min, bounds.Max);
+            if (Vector3.DistanceSquared(nearest, lights[i].Position) < lights[i].Range * lights[i].Range)
+            {
+                reaching[count++] = lights[i];
+            }
+        }
+
+        return count;
     }
 
     public void Dispose()

@@ -188,6 +188,8 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         shader.SetFrame(lighting, view.Position);
+        meshes.Lighting = lighting;
+        meshes.ShadowCull = Matrix4x4.Transpose(lighting.LightViewProjection);
         Sort(snapshot, view.Position, camera.ViewMatrix * camera.ProjectionMatrix(view.ScreenWidth, view.ScreenHeight));
         foreach (var (_, draw) in opaque)
         {

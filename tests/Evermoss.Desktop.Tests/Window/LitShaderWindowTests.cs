@@ -1,0 +1,48 @@
+using Evermoss.Desktop.Rendering;
+using Raylib_cs;
+
+namespace Evermoss.Desktop.Tests.Window;
+
+/// <summary>The lit shader's variants on the GL of the window (the scenes of the other tests reach only some of them).</summary>
+[Collection(WindowCollection.Name)]
+public sealed class LitShaderWindowTests(RaylibThread raylib)
+{
+    [Fact]
+    public void Every_variant_of_the_lit_shader_compiles()
+    {
+        var variants = new List<LitVariant> { LitVariant.Plain };
+        foreach (bool glossy in new[] { false, true })
+        {
+            foreach (bool moon in new[] { false, true })
+            {
+                foreach (bool shadow in new[] { false, true })
+                {
+                    for (int points = 0; points <= LitShaderSource.MaxPointLights; points++)
+                    {
+                        variants.Add(new LitVariant(false, glossy, moon, points, shadow));
+                    }
+                }
+            }
+        }
+
+        var refused = raylib.Run(() =>
+        {
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(64, 64, "variants");
+            try
+            {
+                return variants.Where(v =>
+                {
+                    using var program = LitProgram.Compile(v);
+                    return program is null;
+                }).ToList();
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        });
+
+        Assert.Empty(refused);
+    }
+}
