@@ -33,6 +33,12 @@ public abstract class Component
             }
 
             enabled = value;
+            // Before the component is attached nothing shows it yet.
+            if (SceneObject is not null)
+            {
+                World.ActiveChanged();
+            }
+
             RefreshActivation();
         }
     }

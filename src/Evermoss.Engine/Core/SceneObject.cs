@@ -73,6 +73,7 @@ public sealed class SceneObject
         }
 
         activeSelf = value;
+        World.ActiveChanged();
         HierarchyChanged();
     }
 
@@ -95,7 +96,19 @@ public sealed class SceneObject
     }
 
     public T? GetComponent<T>()
-        where T : class => components.OfType<T>().FirstOrDefault();
+        where T : class
+    {
+        // A loop, not a query: asked many times a frame (the layout walk), it allocates nothing.
+        foreach (var c in components)
+        {
+            if (c is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     public bool TryGetComponent<T>(out T component)
         where T : class

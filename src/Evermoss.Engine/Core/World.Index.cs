@@ -21,6 +21,11 @@ public sealed partial class World
     /// <summary>Called on every change of the tree, of an object's scene, tag or components.</summary>
     internal void TreeChanged() => treeVersion++;
 
+    /// <summary>Changes whenever an object is switched on or off or a component enabled or disabled.</summary>
+    public int ActiveVersion { get; private set; }
+
+    internal void ActiveChanged() => ActiveVersion++;
+
     private SceneObject[] IndexedObjects()
     {
         if (indexedVersion != treeVersion)

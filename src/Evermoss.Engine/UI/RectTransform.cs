@@ -14,15 +14,41 @@ public sealed class RectTransform : Component
 {
     private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMin { get; set; } = Half;
+    private Vector2 anchorMin = Half;
+    private Vector2 anchorMax = Half;
+    private Vector2 pivot = Half;
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMax { get; set; } = Half;
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Change(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = Half;
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Change(ref anchorMax, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Change(ref pivot, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 AnchoredPosition
+    {
+        get => anchoredPosition;
+        set => Change(ref anchoredPosition, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => Change(ref sizeDelta, value);
+    }
 
     /// <summary>The rectangle in screen pixels from the last <see cref="UiLayout"/> pass.</summary>
     public Rect ScreenRect { get; internal set; }
@@ -75,6 +101,19 @@ public sealed class RectTransform : Component
     }
 
     private float ScaleFactor => Canvas is { ScaleFactor: > 0f } canvas ? canvas.ScaleFactor : 1f;
+
+    // A moved rectangle makes the layout of this frame stale for the questions that follow.
+    private void Change(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
+        {
+            field = value;
+            if (SceneObject is not null)
+            {
+                UiLayout.Changed(World);
+            }
+        }
+    }
 
     /// <summary>This rectangle inside a parent rectangle (both in canvas units).</summary>
     public Rect ComputeRect(Rect parent)

@@ -22,14 +22,27 @@ public abstract class LayoutGroup : Component
 
     public RectTransform? RectTransform => SceneObject.GetComponent<RectTransform>();
 
-    /// <summary>The children that take part: active objects with a rectangle that no layout element leaves out, in order.</summary>
-    public IReadOnlyList<RectTransform> LayoutChildren() =>
-        Transform.Children
-            .Where(t => t.SceneObject.ActiveSelf)
-            .Select(t => t.SceneObject.GetComponent<RectTransform>())
-            .OfType<RectTransform>()
-            .Where(LayoutSizes.TakesPart)
-            .ToList();
+    private readonly List<RectTransform> layoutChildren = [];
+
+    /// <summary>
+    /// The children that take part: active objects with a rectangle that no layout element leaves
+    /// out, in order. The list is the group's own, filled anew at each call (laying out allocates nothing).
+    /// </summary>
+    public IReadOnlyList<RectTransform> LayoutChildren()
+    {
+        layoutChildren.Clear();
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var o = t.GetChild(i).SceneObject;
+            if (o.ActiveSelf && o.GetComponent<RectTransform>() is { } rect && LayoutSizes.TakesPart(rect))
+            {
+                layoutChildren.Add(rect);
+            }
+        }
+
+        return layoutChildren;
+    }
 
     /// <summary>The size the children need, padding included.</summary>
     public abstract Vector2 PreferredSize(IReadOnlyList<RectTransform> children, Rect area);
