@@ -59,5 +59,18 @@ internal static class ContentWorld
         return o;
     }
 
+    /// <summary>
+    /// A copy of the template at <paramref name="path"/> where the tomb's assembly puts an element:
+    /// at the place and turn of <paramref name="host"/>'s anchor tagged <paramref name="anchorTag"/>, not under it.
+    /// </summary>
+    public static SceneObject InstantiateOn(this TestWorld world, SceneObject host, string anchorTag, string path, string? name = null)
+    {
+        var anchor = host.Transform.SelfAndDescendants().Single(t => t.SceneObject.CompareTag(anchorTag));
+        var o = world.Instantiate(path, name);
+        o.Transform.Position = anchor.Position;
+        o.Transform.Rotation = anchor.Rotation;
+        return o;
+    }
+
     public static int Coins() => PlayerManager.Instance!.GetCoinsBalance();
 }

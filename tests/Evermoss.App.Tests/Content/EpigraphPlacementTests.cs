@@ -116,15 +116,8 @@ public class EpigraphPlacementTests
         return o;
     }
 
-    // As the tomb's assembly does: at the anchor's place and turn, not under it.
-    private static SceneObject PlaceOn(TestWorld world, SceneObject host, string anchor, List<TombElementEntry> list, string uuid)
-    {
-        var at = host.Transform.SelfAndDescendants().Single(t => t.SceneObject.CompareTag(anchor));
-        var o = world.Instantiate(list.Single(e => e.uuid == uuid).prefabFileName!, uuid);
-        o.Transform.Position = at.Position;
-        o.Transform.Rotation = at.Rotation;
-        return o;
-    }
+    private static SceneObject PlaceOn(TestWorld world, SceneObject host, string anchor, List<TombElementEntry> list, string uuid) =>
+        world.InstantiateOn(host, anchor, list.Single(e => e.uuid == uuid).prefabFileName!, uuid);
 
     private static Bounds Enclosing(SceneObject root)
     {

@@ -82,15 +82,8 @@ public class WarningSymbolPlacementTests
     private static SceneObject PlaceOn(TestWorld world, string host, string anchor, string element) =>
         PlaceOn(world, world.Instantiate($"templates/{host}.json"), anchor, element);
 
-    // As the tomb's assembly does: the element stands at its anchor's place, not under it.
-    private static SceneObject PlaceOn(TestWorld world, SceneObject host, string anchor, string element)
-    {
-        var at = host.Transform.SelfAndDescendants().Single(t => t.SceneObject.CompareTag(anchor)).Position;
-        var name = element[(element.IndexOf('/', StringComparison.Ordinal) + 1)..];
-        var o = world.Instantiate($"templates/{element}.json", name);
-        o.Transform.Position = at;
-        return o;
-    }
+    private static SceneObject PlaceOn(TestWorld world, SceneObject host, string anchor, string element) =>
+        world.InstantiateOn(host, anchor, $"templates/{element}.json", element[(element.IndexOf('/', StringComparison.Ordinal) + 1)..]);
 
     private static IEnumerable<Bounds> Drawn(SceneObject root, SceneObject? except) =>
         root.GetComponentsInChildren<MeshRenderer>()
