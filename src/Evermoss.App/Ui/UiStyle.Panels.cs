@@ -94,9 +94,24 @@ internal static partial class UiStyle
     public static readonly RectPadding PanelHeaderPadding = new(24f, 20f, 0f, 0f);
     public const float PanelButtonWidth = 340f;
 
-    /// <summary>A variant card.</summary>
+    /// <summary>A variant card, the frame of the chosen one, and the shares of the card's height its picture and price take.</summary>
     public const float VariantCardWidth = 400f;
     public const float VariantCardHeight = 320f;
+    public const float CardFrame = 8f;
+    public static readonly RectPadding CardFacePadding = new(10f, 10f, 12f, 4f);
+    public const float CardPictureShare = 0.4f;
+    public const float CardPriceShare = 0.15f;
+
+    /// <summary>A price's line and coin against its text's size, a digit's width, and the room of "free".</summary>
+    public const float PriceLineScale = 1.3f;
+    public const float PriceCoinScale = 1.1f;
+    public const float DigitWidth = 0.62f;
+    public const float FreeWidth = 4f;
+
+    /// <summary>Round swatches: the room around the disc, the pale rim's inset and the line of the price.</summary>
+    public const float SwatchRoom = 40f;
+    public const float SwatchRimInset = 2f;
+    public const float SwatchPriceHeight = 60f;
 
     /// <summary>The rows of material swatches: plain, with tabs of sets, and their caption.</summary>
     public const float SwatchSide = 120f;
