@@ -49,7 +49,8 @@ public sealed partial class GuiSceneComposer
     {
         // Loading may run outside a frame; the services resolve through the world being composed.
         using var current = world.Enter();
-        var composer = Begin(world);
+        AddServices(new SceneObject("Services", world));
+        var composer = Create(world);
         foreach (var part in composer.Parts())
         {
             part();
@@ -61,23 +62,22 @@ public sealed partial class GuiSceneComposer
     /// <summary>The composition in parts, each followed by how much is done.</summary>
     private static IEnumerable<float> ComposeInParts(World world)
     {
-        const float AfterServices = 0.15f;
-        var composer = Begin(world);
+        const float AfterServices = 0.1f, AfterController = 0.15f;
+        AddServices(new SceneObject("Services", world));
         yield return AfterServices;
+        var composer = Create(world);
+        yield return AfterController;
         var parts = composer.Parts();
         for (int i = 0; i < parts.Length; i++)
         {
             parts[i]();
-            yield return AfterServices + ((1f - AfterServices) * (i + 1) / parts.Length);
+            yield return AfterController + ((1f - AfterController) * (i + 1) / parts.Length);
         }
     }
 
-    private static GuiSceneComposer Begin(World world)
-    {
-        AddServices(new SceneObject("Services", world));
-        var gui = new SceneObject("GuiEngine", world).AddComponent<GuiEngine>();
-        return new GuiSceneComposer(world, gui);
-    }
+    /// <summary>The GUI controller and a composer for the rest; the services exist.</summary>
+    private static GuiSceneComposer Create(World world) =>
+        new(world, new SceneObject("GuiEngine", world).AddComponent<GuiEngine>());
 
     // Services start in this order: settings, profile, tombs store (which loads the cemetery), then
     // the rest; the GUI controller comes after them. Services that outlived the previous scene stay.
