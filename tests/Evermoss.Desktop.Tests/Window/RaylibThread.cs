@@ -9,22 +9,19 @@ namespace Evermoss.Desktop.Tests.Window;
 /// </summary>
 public sealed class RaylibThread : IDisposable
 {
-    // The GL libraries a window loads, and its driver. The window library unloads them when its last
-    // window closes and the next window loads them again elsewhere, while other libraries still keep
-    // addresses into the old copies (GL entry points, a dispatch patched to the old driver) and jump
-    // there later; held loaded for the whole run, every window finds them where the first one did.
-    private static readonly string[] GlLibraries = ["libGL.so.1", "libGLX_mesa.so.0", "/usr/lib/x86_64-linux-gnu/dri/swrast_dri.so"];
+    // The window library unloads the GL dispatch library when its last window closes and loads it
+    // again elsewhere for the next one, while libraries that stay loaded still hold addresses of its
+    // GL entry points and call them: held loaded for the whole run, those addresses stay valid. Only
+    // this one: the GL and driver libraries above it keep per-display state that must go with them.
+    private const string GlDispatchLibrary = "libGLdispatch.so.0";
 
     private readonly BlockingCollection<Action> work = [];
     private readonly Thread thread;
 
     public RaylibThread()
     {
-        foreach (var library in GlLibraries)
-        {
-            // Missing ones (another driver, another system) are simply not held.
-            _ = NativeLibrary.TryLoad(library, out _);
-        }
+        // Elsewhere (no such library) there is nothing to hold.
+        _ = NativeLibrary.TryLoad(GlDispatchLibrary, out _);
 
         thread = new Thread(() =>
         {
