@@ -41,6 +41,12 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         size = size.AtLeastMinimum();
         Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Without a window and its GL context there is nothing to draw into: no silent end with code 0.
+            throw new StartupException("the window or its GL context could not be created (see the window library's warning above).");
+        }
+
         // Escape is the game's back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
