@@ -301,6 +301,7 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
         var code = game.Run(null, KeyboardJourney + "\nscreenshot " + game.FileIn("tomb.png") + "\nframes 1\n");
 
         game.AssertRuns(code);
+        Assert.True(File.Exists(game.FileIn("tomb.png")), "the journey did not reach its end; the log ends:\n" + game.LogTail());
         // The finished tomb stands in the general view, its pale stone in the middle.
         Assert.True(new Screenshot(game.FileIn("tomb.png")).DistinctColours(500, 150, 280, 400) > 40);
     }

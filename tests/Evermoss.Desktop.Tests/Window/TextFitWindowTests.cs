@@ -45,7 +45,7 @@ public sealed class TextFitWindowTests(RaylibThread raylib) : IDisposable
         game.AssertRuns(game.Run(null, script, window: window, textReport: game.FileIn("texts.tsv")));
 
         var drawn = File.ReadLines(game.FileIn("texts.tsv")).Select(Parse).ToList();
-        Assert.True(drawn.Count > 150, $"only {drawn.Count} texts were drawn: the tour did not see every screen");
+        Assert.True(drawn.Count > 150, $"only {drawn.Count} texts were drawn: the tour did not see every screen; the log ends:\n{game.LogTail()}");
         var cut = drawn.Where(d => d.Cut && d.Phrase != "-").Select(d => $"{d.Phrase} \"{d.Text}\" at {d.Path}");
         Assert.Empty(cut);
 
