@@ -63,7 +63,9 @@ public sealed partial class GuiSceneComposer
             ("ButtonResetDevice", "reset_device", () => Ask("reset_device_title", "reset_device_message", gui.ClearAllButtonClicked), ButtonKind.Danger),
         ];
         mainMenu = ui.Panel("PanelMainMenu", root).At(Vector2.One, UiStyle.MainMenuWidth, 0f, -UiStyle.Margin, -(UiStyle.TopBarHeight + 2f * UiStyle.Margin))
-            .Column(UiStyle.Gap, UiStyle.MenuPadding).FitHeight();
+            .Grid(1, UiStyle.MenuItemHeight, UiStyle.Gap);
+        mainMenu.Object.GetComponent<GridLayoutGroup>()!.Padding = new RectPadding(UiStyle.MenuPadding, UiStyle.MenuPadding, UiStyle.MenuPadding, UiStyle.MenuPadding);
+        mainMenu.Add<MenuColumns>().columnWidth = UiStyle.MainMenuWidth;
         mainMenu.Hidden().BackTo(() =>
         {
             ToggleMainMenu();
@@ -77,7 +79,6 @@ public sealed partial class GuiSceneComposer
                 mainMenu.Object.SetActive(false);
                 act();
             }, kind);
-            ui.NodeOf(item).Height(UiStyle.MenuItemHeight);
         }
     }
 

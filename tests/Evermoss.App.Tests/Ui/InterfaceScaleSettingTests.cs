@@ -72,6 +72,27 @@ public sealed class InterfaceScaleSettingTests
         Assert.Equal(0.4f, Factor(RootCanvas(restarted), 1920, 1080), 4);
     }
 
+    [Theory]
+    [InlineData(100, 1)]
+    [InlineData(150, 2)]
+    public void The_top_bars_menu_takes_a_second_column_when_one_would_leave_the_window(int percent, int columns)
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.Test.Preferences.SetInt(InterfaceScaleSetting.PreferenceKey, percent);
+        InterfaceScaleSetting.Apply(scene.World);
+        Screen(scene, 1280, 720);
+        scene.ConfiguredTomb();
+
+        scene.Click("ButtonMore");
+        scene.Frames(2);
+        UiLayout.Compute(RootCanvas(scene), 1280, 720);
+
+        var entries = scene.Pressable("PanelMainMenu", "Button").Select(b => b.RectTransform!.ScreenRect).ToList();
+        Assert.Equal(9, entries.Count);
+        Assert.Equal(columns, entries.Select(r => MathF.Round(r.X)).Distinct().Count());
+        Assert.All(entries, r => Assert.True(r.YMin >= 0f && r.YMax <= 720f && r.XMin >= 0f && r.XMax <= 1280f, $"an entry is at {r}"));
+    }
+
     [Fact]
     public void Too_tall_for_the_window_the_settings_scroll_and_the_keyboard_brings_each_control_into_view()
     {
