@@ -5,12 +5,16 @@ namespace Evermoss.App.Ui;
 
 /// <summary>
 /// Keeps a dialog usable when its card is taller than the window (a large interface size in a
-/// small window): the card then scrolls behind the dim, by wheel or drag, and the keyboard brings
-/// each control into view. While the card fits it stays in the middle and nothing scrolls.
+/// small window). A card that stacks its content then scrolls behind the dim, by wheel or drag,
+/// and the keyboard brings each control into view; a card given a height (its list or text takes
+/// the room left) is made as tall as the window allows instead, so its buttons stay in view.
+/// While the card fits it stays in the middle at its own height and nothing scrolls.
 /// </summary>
 public sealed class DialogFit : Component
 {
     public float margin = UiStyle.Margin;
+
+    private float? givenHeight;
 
     /// <summary>Whether the card is taller than the window now.</summary>
     public bool Scrolls { get; private set; }
@@ -23,13 +27,17 @@ public sealed class DialogFit : Component
             return;
         }
 
-        // A card that stacks its content is as tall as that, also before the layout pass has sized it.
-        if (card.SceneObject.GetComponent<LayoutGroup>() is { FitHeightToContent: true } column)
+        float room = view.CanvasRect.Height - 2f * margin;
+        if (card.SceneObject.GetComponent<LayoutGroup>() is not { FitHeightToContent: true } column)
         {
-            card.SetSize(card.CanvasRect.Size with { Y = column.PreferredSize(column.LayoutChildren(), card.CanvasRect).Y });
+            givenHeight ??= card.SizeDelta.Y;
+            card.SizeDelta = card.SizeDelta with { Y = MathF.Min(givenHeight.Value, room) };
+            return;
         }
 
-        bool scrolls = card.CanvasRect.Height + 2f * margin > view.CanvasRect.Height;
+        // As tall as what it stacks, also before the layout pass has sized it.
+        card.SetSize(card.CanvasRect.Size with { Y = column.PreferredSize(column.LayoutChildren(), card.CanvasRect).Y });
+        bool scrolls = card.CanvasRect.Height > room;
         if (scrolls && !Scrolls)
         {
             // Read from the top, as a page.

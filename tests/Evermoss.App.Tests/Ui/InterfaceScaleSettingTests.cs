@@ -139,4 +139,22 @@ public sealed class InterfaceScaleSettingTests
         Assert.False(fit.Scrolls);
         Assert.Equal(0f, scene.Object("PanelPreferences").Transform.Find("Card")!.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition.Y);
     }
+
+    [Fact]
+    public void A_dialog_with_a_list_is_made_as_tall_as_the_window_allows_so_its_close_button_shows()
+    {
+        using var scene = GuiSceneWorld.Start();
+        scene.Test.Preferences.SetInt(InterfaceScaleSetting.PreferenceKey, 150);
+        InterfaceScaleSetting.Apply(scene.World);
+        Screen(scene, 1280, 720);
+        scene.ConfiguredTomb();
+        scene.Click("ButtonPreferences");
+        scene.Click("ButtonEarlierCopies");
+        scene.Frames(2);
+        UiLayout.Compute(RootCanvas(scene), 1280, 720);
+
+        var close = scene.Control<Button>("ButtonCloseEarlierCopies").RectTransform!.ScreenRect;
+        Assert.True(close.YMin >= 0f && close.YMax <= 720f, $"Close is at {close}");
+        Assert.False(scene.Control<DialogFit>("PanelEarlierCopies").Scrolls);
+    }
 }
