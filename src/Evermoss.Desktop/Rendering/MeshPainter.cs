@@ -55,11 +55,11 @@ internal sealed unsafe class MeshPainter : IDisposable
         Raylib.DrawMesh(gpu.Parts[subMesh], lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
-    /// <summary>Draws a merged group, already in world space.</summary>
-    public void DrawMerged(StaticBatches.Group group)
+    /// <summary>Draws a merged group (its <paramref name="mesh"/>: the merged one or its stand-in), already in world space.</summary>
+    public void DrawMerged(StaticBatches.Group group, GpuMesh mesh)
     {
         Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds);
-        foreach (var part in group.Merged!.Parts)
+        foreach (var part in mesh.Parts)
         {
             Raylib.DrawMesh(part, lit, Matrix4x4.Identity);
         }

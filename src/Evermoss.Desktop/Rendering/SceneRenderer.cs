@@ -191,11 +191,12 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Lighting = lighting;
         meshes.ShadowCull = Matrix4x4.Transpose(lighting.LightViewProjection);
         Sort(snapshot, view.Position, camera.ViewMatrix * camera.ProjectionMatrix(view.ScreenWidth, view.ScreenHeight));
+        float pixelAngle = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(pixels.Height, 1f);
         foreach (var (_, draw) in opaque)
         {
             if (draw.Batch is { } batch)
             {
-                meshes.DrawMerged(batch);
+                meshes.DrawMerged(batch, batch.MeshSeenFrom(view.Position, pixelAngle));
             }
             else
             {

@@ -14,6 +14,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Frames a group must stay unchanged before it is merged.</summary>
     private const int StillFrames = 15;
 
+    /// <summary>The grid of the low-poly stand-ins, metres.</summary>
+    public const float DistantCell = 0.01f;
+
     private readonly Dictionary<MaterialKey, Group> groups = [];
     private readonly List<Draw> planned = [];
     private long frame;
@@ -112,6 +115,9 @@ internal sealed class StaticBatches : IDisposable
 
         public GpuMesh? Merged { get; private set; }
 
+        /// <summary>The low-poly stand-in of the merged mesh for views where <see cref="DistantCell"/> is below a pixel, if it saves enough.</summary>
+        public GpuMesh? Distant { get; private set; }
+
         public Bounds Bounds { get; private set; }
 
         /// <summary>The largest part's half-diagonal: groups of small parts (petals, leaves) cast no shadow worth its cost.</summary>
@@ -119,6 +125,16 @@ internal sealed class StaticBatches : IDisposable
 
         /// <summary>The first part's material: all parts look the same.</summary>
         public Material? Material => Parts[0].Renderer.MaterialFor(Parts[0].SubMesh);
+
+        /// <summary>
+        /// The merged mesh to draw for an eye at <paramref name="eye"/> whose pixels span
+        /// <paramref name="pixelAngle"/> radians: the stand-in once its cubes are at most a pixel.
+        /// </summary>
+        public GpuMesh MeshSeenFrom(Vector3 eye, float pixelAngle)
+        {
+            float distance = Vector3.Distance(eye, Vector3.Clamp(eye, Bounds.Min, Bounds.Max));
+            return Distant is { } distant && DistantCell <= distance * pixelAngle ? distant : Merged!;
+        }
 
         /// <summary>True when the merged mesh is current and may be drawn instead of the parts.</summary>
         public bool Settle(long frame)
@@ -128,8 +144,7 @@ internal sealed class StaticBatches : IDisposable
             {
                 signature = now;
                 stillSince = frame;
-                Merged?.Dispose();
-                Merged = null;
+                Dispose();
                 return false;
             }
 
@@ -195,12 +210,18 @@ internal sealed class StaticBatches : IDisposable
             merged.SetData([.. vertices], [.. indices], [.. normals], [.. uvs], anyColors ? [.. colors] : null);
             Bounds = merged.Bounds;
             Merged = GpuMesh.Upload(merged);
+            if (MeshClusters.Simplify(merged, DistantCell) is { } distant)
+            {
+                Distant = GpuMesh.Upload(distant);
+            }
         }
 
         public void Dispose()
         {
             Merged?.Dispose();
             Merged = null;
+            Distant?.Dispose();
+            Distant = null;
         }
     }
 }
