@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
 
 namespace Evermoss.Desktop.Tests.Window;
 
@@ -9,20 +8,11 @@ namespace Evermoss.Desktop.Tests.Window;
 /// </summary>
 public sealed class RaylibThread : IDisposable
 {
-    // The window library unloads the GL dispatch library when its last window closes and loads it
-    // again elsewhere for the next one, while libraries that stay loaded still hold addresses of its
-    // GL entry points and call them: held loaded for the whole run, those addresses stay valid. Only
-    // this one: the GL and driver libraries above it keep per-display state that must go with them.
-    private const string GlDispatchLibrary = "libGLdispatch.so.0";
-
     private readonly BlockingCollection<Action> work = [];
     private readonly Thread thread;
 
     public RaylibThread()
     {
-        // Elsewhere (no such library) there is nothing to hold.
-        _ = NativeLibrary.TryLoad(GlDispatchLibrary, out _);
-
         thread = new Thread(() =>
         {
             foreach (var item in work.GetConsumingEnumerable())
