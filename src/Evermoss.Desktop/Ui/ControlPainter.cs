@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Evermoss.Engine.UI;
 using Raylib_cs;
 
@@ -7,6 +8,8 @@ namespace Evermoss.Desktop.Ui;
 /// <summary>What the controls add over their images: a toggle's box, a slider's track and knob, a field's caret and focus ring.</summary>
 internal sealed class ControlPainter(TextPainter text)
 {
+    private readonly ConditionalWeakTable<TextField, MeasuredText> widths = [];
+
     public static void Toggle(Toggle toggle, Rectangle box, float alpha)
     {
         float side = MathF.Min(box.Height * 0.62f, box.Width);
@@ -33,6 +36,19 @@ internal sealed class ControlPainter(TextPainter text)
         Raylib.DrawRectangleRounded(new Rectangle(left, y - (thickness / 2), at - left, thickness), 1f, 6, UiPalette.WithAlpha(accent, alpha));
         var knobColor = UiPalette.ForState(UiPalette.Knob, slider.IsHovered, slider.IsPressed, slider.IsInteractable);
         Raylib.DrawCircleV(new Vector2(at, y), knob, UiPalette.WithAlpha(knobColor, alpha));
+    }
+
+    /// <summary>
+    /// A single-line field's own text, measured for the field (which scrolls it to keep the caret in
+    /// view) and drawn at the field's scroll; the caller clips it to the label's box.
+    /// </summary>
+    public TextLayout? FieldText(TextField field, TextLabel label, Rectangle box, float scale, float alpha)
+    {
+        var layout = text.Layout(label, box, scale);
+        var widths = Widths(field, layout.PixelSize);
+        field.Measured(widths, box.X, box.Width - CaretRoom(layout.PixelSize), label.Alignment.Fractions().X);
+        float shift = layout.Positions.Count > 0 ? box.X - field.ScrollOffset - layout.Positions[0].X : 0f;
+        return text.Draw(label, box, scale, alpha, shift);
     }
 
     /// <summary>The focus ring and a blinking caret after the character at the caret position.</summary>
@@ -70,7 +86,35 @@ internal sealed class ControlPainter(TextPainter text)
             origin.X = labelBox.X + ((labelBox.Width * label.Alignment.Fractions().X) - 0);
         }
 
-        float x = origin.X + text.Measure(prefix, layout.PixelSize) + 1;
-        Raylib.DrawRectangleV(new Vector2(x, origin.Y), new Vector2(MathF.Max(2f, layout.PixelSize / 14f), layout.PixelSize), UiPalette.WithAlpha(new Color(255, 255, 255, 255), alpha));
+        float x = field.LineType == TextLineType.SingleLine
+            ? labelBox.X - field.ScrollOffset + Widths(field, layout.PixelSize)[caret] + 1
+            : origin.X + text.Measure(prefix, layout.PixelSize) + 1;
+        Raylib.DrawRectangleV(new Vector2(x, origin.Y), new Vector2(CaretWidth(layout.PixelSize), layout.PixelSize), UiPalette.WithAlpha(new Color(255, 255, 255, 255), alpha));
     }
+
+    private static float CaretWidth(float pixelSize) => MathF.Max(2f, pixelSize / 14f);
+
+    /// <summary>The caret after the last character stays inside the text's box.</summary>
+    private static float CaretRoom(float pixelSize) => CaretWidth(pixelSize) + 2f;
+
+    /// <summary>Widths of the shown text's prefixes, measured again only when the text or its size changes.</summary>
+    private float[] Widths(TextField field, float pixelSize)
+    {
+        var shown = field.DisplayText;
+        if (widths.TryGetValue(field, out var known) && known.Text == shown && known.Size == pixelSize)
+        {
+            return known.Widths;
+        }
+
+        var measured = new float[shown.Length + 1];
+        for (int i = 1; i <= shown.Length; i++)
+        {
+            measured[i] = text.Measure(shown[..i], pixelSize);
+        }
+
+        widths.AddOrUpdate(field, new MeasuredText(shown, pixelSize, measured));
+        return measured;
+    }
+
+    private sealed record MeasuredText(string Text, float Size, float[] Widths);
 }

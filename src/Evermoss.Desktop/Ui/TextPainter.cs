@@ -35,8 +35,8 @@ internal sealed class TextPainter(FontLibrary fonts)
         return layout;
     }
 
-    /// <summary>Draws the label; returns its layout (none when nothing was drawn).</summary>
-    public TextLayout? Draw(TextLabel label, Rectangle box, float scale, float alpha)
+    /// <summary>Draws the label, moved <paramref name="shiftX"/> pixels right; returns its layout (none when nothing was drawn).</summary>
+    public TextLayout? Draw(TextLabel label, Rectangle box, float scale, float alpha, float shiftX = 0f)
     {
         if (label.Text.Length == 0 || alpha <= 0.003f)
         {
@@ -45,13 +45,14 @@ internal sealed class TextPainter(FontLibrary fonts)
 
         var layout = Layout(label, box, scale);
         var color = label.Color.WithAlpha(alpha).ToRaylib();
+        var shift = new Vector2(shiftX, 0f);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
-            fonts.Draw(layout.Lines[i], layout.Positions[i], layout.PixelSize, color);
+            fonts.Draw(layout.Lines[i], layout.Positions[i] + shift, layout.PixelSize, color);
             if (label.Bold)
             {
                 // No bold face is loaded: a second pass a hair to the right reads as bold.
-                fonts.Draw(layout.Lines[i], layout.Positions[i] + new Vector2(MathF.Max(1f, layout.PixelSize / 28f), 0), layout.PixelSize, color);
+                fonts.Draw(layout.Lines[i], layout.Positions[i] + shift + new Vector2(MathF.Max(1f, layout.PixelSize / 28f), 0), layout.PixelSize, color);
             }
         }
 

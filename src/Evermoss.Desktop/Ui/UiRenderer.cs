@@ -105,14 +105,36 @@ internal sealed class UiRenderer(FontLibrary fonts, GpuResources gpu)
                     break;
                 case TextLabel label:
                     drawnLabels.Add(label);
-                    if (text.Draw(label, box, scale, StateAlpha(label.EffectiveAlpha, selectable ?? o.GetComponentInParent<Selectable>())) is { } layout)
-                    {
-                        Report?.Record(label, layout, box);
-                    }
-
+                    DrawLabel(label, box, scale, selectable ?? o.GetComponentInParent<Selectable>());
                     break;
             }
         }
+    }
+
+    /// <summary>A single-line field's own text is clipped to its box and drawn at the field's scroll.</summary>
+    private void DrawLabel(TextLabel label, Rectangle box, float scale, Selectable? control)
+    {
+        float alpha = StateAlpha(label.EffectiveAlpha, control);
+        var field = control as TextField;
+        if (field is not { LineType: TextLineType.SingleLine } || field.TextComponent != label)
+        {
+            if (text.Draw(label, box, scale, alpha) is { } layout)
+            {
+                Report?.Record(label, layout, box);
+            }
+
+            return;
+        }
+
+        var restore = scissor;
+        var clip = label.RectTransform!.ScreenRect.Intersect(label.RectTransform.ScreenClipRect);
+        Clip(clip, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Controls.FieldText(field, label, box, scale, alpha) is { } shown)
+        {
+            Report?.Record(label, shown, box);
+        }
+
+        Clip(restore ?? UiLayout.Unclipped, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Labels of a disabled control fade with it.</summary>

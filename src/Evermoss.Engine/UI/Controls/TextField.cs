@@ -125,8 +125,6 @@ public sealed partial class TextField : Selectable
         EndEdit.Invoke(text);
     }
 
-    internal override void OnPointerClick() => Focus();
-
     protected internal override void OnDisable()
     {
         base.OnDisable();
