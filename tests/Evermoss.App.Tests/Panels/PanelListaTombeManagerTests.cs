@@ -2,6 +2,7 @@ using Evermoss.App.Ambience;
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
 using Evermoss.App.Tests.Scenes;
+using Evermoss.Engine.Graphics;
 using Evermoss.Engine.UI;
 using StbImageWriteSharp;
 
@@ -127,6 +128,28 @@ public sealed class PanelListaTombeManagerTests
         var shown = pictures[2].Texture;
         OpenList(scene);
         Assert.Same(shown, Pictures(scene)[2].Texture);
+
+        // A photo turned a quarter in its holder is turned on its button too.
+        tombs[2].picture!.rotation = 90f;
+        OpenList(scene);
+        Assert.Equal((TombPictures.PhotoSide * 3 / 4, TombPictures.PhotoSide), (Pictures(scene)[2].Texture!.Width, Pictures(scene)[2].Texture!.Height));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, 1, 2)]
+    [InlineData(2, 2, 0)]
+    [InlineData(3, 0, 0)]
+    public void A_turned_picture_moves_its_top_left_corner_clockwise(int quarterTurns, int x, int y)
+    {
+        // Three pixels wide, two high (rows bottom to top): the top-left one is marked.
+        var picture = new Texture2D(3, 2);
+        picture.SetPixel(0, 1, Color.Red);
+
+        var turned = TombPictures.Turned(picture, quarterTurns);
+
+        Assert.Equal(quarterTurns % 2 == 0 ? (3, 2) : (2, 3), (turned.Width, turned.Height));
+        Assert.Equal(Color.Red, turned.GetPixel(x, y));
     }
 
     [Fact]

@@ -7,15 +7,16 @@ namespace Evermoss.App.Gui;
 
 /// <summary>
 /// The small picture on a tomb's button in the list: the tomb's photo when it has one, else its
-/// tombstone's outline in the stone's own material; none before a tombstone is chosen. A photo
-/// file is read once, again only when it changes.
+/// tombstone's outline in the stone's own material; none before a tombstone is chosen. The photo
+/// is turned by the quarter turns the tomb's photo holder shows it with; a file is read once, again
+/// only when it or its turn changes.
 /// </summary>
 internal sealed class TombPictures(UiTextures textures)
 {
     /// <summary>Longest side a photo keeps on the button, in pixels: a button shows it at about 60.</summary>
     public const int PhotoSide = 192;
 
-    private readonly Dictionary<string, (DateTime Written, Texture2D? Picture)> photos = [];
+    private readonly Dictionary<string, (DateTime Written, int Turns, Texture2D? Picture)> photos = [];
 
     public Texture2D? Of(TombConfiguration tomb) => Photo(tomb.picture) ?? Tombstone(tomb.tombTombstone);
 
@@ -27,13 +28,40 @@ internal sealed class TombPictures(UiTextures textures)
         }
 
         var written = File.GetLastWriteTimeUtc(path);
-        if (!photos.TryGetValue(path, out var known) || known.Written != written)
+        int turns = ((int)MathF.Round((picture?.rotation ?? 0f) / 90f) % 4 + 4) % 4;
+        if (!photos.TryGetValue(path, out var known) || known.Written != written || known.Turns != turns)
         {
-            known = (written, PictureFileReader.Read(path, PhotoSide).Picture);
+            var read = PictureFileReader.Read(path, PhotoSide).Picture;
+            known = (written, turns, read is null ? null : Turned(read, turns));
             photos[path] = known;
         }
 
         return known.Picture;
+    }
+
+    /// <summary>The picture turned clockwise by quarter turns, as the holder's turned surfaces show it.</summary>
+    internal static Texture2D Turned(Texture2D picture, int quarterTurns)
+    {
+        for (int turn = 0; turn < quarterTurns; turn++)
+        {
+            // Rows run bottom to top: the left column, read upwards, becomes the top row.
+            int width = picture.Width, height = picture.Height;
+            var source = picture.GetPixels32();
+            var turned = new Color32[source.Length];
+            for (int y = 0; y < width; y++)
+            {
+                for (int x = 0; x < height; x++)
+                {
+                    turned[(y * height) + x] = source[(x * width) + (width - 1 - y)];
+                }
+            }
+
+            picture = new Texture2D(height, width) { Name = picture.Name };
+            picture.SetPixels32(turned);
+            picture.Apply();
+        }
+
+        return picture;
     }
 
     private Texture2D? Tombstone(TombElementConfiguration? stone)
