@@ -45,6 +45,20 @@ runner=()
 command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1280x720x24")
 "${runner[@]}" dotnet test Evermoss.slnx --no-build -nologo 2>&1 | tee "$log"
 test_status=${PIPESTATUS[0]}
+# The window tests open many raylib windows one after another in one test host, which the game itself
+# never does; now and then a later window's start crashes the host (a GL entry of an unloaded copy of
+# the GL libraries). When the host crashed and no test failed, the window project runs once more.
+desktop_tests=Evermoss.Desktop.Tests
+others_passed=true
+for project in Evermoss.Engine.Tests Evermoss.App.Tests Evermoss.Api.Tests; do
+  grep -Eq "^ *Passed!.* - $project\.dll" "$log" || others_passed=false
+done
+if [ "$test_status" -ne 0 ] && $others_passed && grep -q "Test Run Aborted" "$log" && ! grep -Eq 'Failed: +[1-9]' "$log"; then
+  echo "The $desktop_tests host crashed before its tests ended; running them once more:"
+  grep -v "$desktop_tests.dll" "$log" > "$log.first" && mv "$log.first" "$log"
+  "${runner[@]}" dotnet test "tests/$desktop_tests" --no-build -nologo 2>&1 | tee -a "$log"
+  test_status=${PIPESTATUS[0]}
+fi
 if [ -n "${EVERMOSS_TEST_POSTGRES:-}" ]; then
   echo "The server's tests again, on PostgreSQL:"
   EVERMOSS_TEST_STORE=postgres dotnet test tests/Evermoss.Api.Tests --no-build -nologo --filter "Store!=Fixed" 2>&1 | tee -a "$log"
