@@ -132,7 +132,7 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
             wait 24
             screenshot {FileIn("night.png")}
             click soil_chrysanthemums
-            frames 2
+            wait 1
             screenshot {FileIn("menu.png")}
             frames 1
             """);
