@@ -19,7 +19,8 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
         keep(new SceneObject("Tomb setup", w).AddComponent<TombSetup>());
     };
 
-    internal const string NewCemeteryAndTomb = """
+    /// <summary>A first start's naming of the cemetery and of its first tomb, up to the tomb's OK.</summary>
+    internal const string NewCemeteryAndNamedTomb = """
         click ButtonBeginNaming
         click NomeCimiteroNativeField
         type Giardino dei Tigli
@@ -29,8 +30,9 @@ public sealed class InterfaceWindowTests(RaylibThread raylib) : IDisposable
         click NomeTombaNativeField
         type Nonna Lucia
         click ButtonTombNameOk
-        expect-state VistaTombaGenerale
         """;
+
+    internal const string NewCemeteryAndTomb = NewCemeteryAndNamedTomb + "\nexpect-state VistaTombaGenerale";
 
     [Fact]
     public void Escape_closes_the_topmost_thing_on_every_kind_of_screen_and_asks_before_quitting()

@@ -30,15 +30,7 @@ public sealed class PhotoWindowTests(RaylibThread raylib) : IDisposable
         var before = game.FileIn("empty.png");
         var after = game.FileIn("photo.png");
         var script = $"""
-            click ButtonBeginNaming
-            click NomeCimiteroNativeField
-            type Giardino dei Tigli
-            click ButtonGraveyardNameOk
-            expect-state ListaTombe
-            click ButtonNewTomb
-            click NomeTombaNativeField
-            type Nonna Lucia
-            click ButtonTombNameOk
+            {InterfaceWindowTests.NewCemeteryAndNamedTomb}
             expect-state ConfigPortaFoto
             click ButtonBack_ConfigPortaFoto
             expect-state VistaTombaGenerale

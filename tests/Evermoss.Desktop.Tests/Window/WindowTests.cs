@@ -116,16 +116,7 @@ public sealed class WindowTests(RaylibThread raylib) : IDisposable
         double toNoon = (((12 - now.Hour - (now.Minute / 60.0)) % 24) + 24) % 24;
         var script = FormattableString.Invariant($"""
             advance-clock {toNoon:0.###}
-            click ButtonBeginNaming
-            click NomeCimiteroNativeField
-            type Giardino dei Tigli
-            click ButtonGraveyardNameOk
-            expect-state ListaTombe
-            click ButtonNewTomb
-            click NomeTombaNativeField
-            type Nonna Lucia
-            click ButtonTombNameOk
-            expect-state VistaTombaGenerale
+            {InterfaceWindowTests.NewCemeteryAndTomb}
             wait 2
             screenshot {FileIn("day.png")}
             advance-clock 11
