@@ -28,6 +28,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The largest texture a view drawn at a reduced resolution needs.</summary>
     private const int ReducedTextureSide = 256;
     private readonly ScenePicture picture = new();
+    private readonly DrawRehearsal rehearsal = new();
     private readonly List<bool> flamesSeen = [];
 
     /// <param name="sceneScale">Fraction of the window's resolution the 3D view renders at (1: straight to the window).</param>
@@ -118,11 +119,15 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The largest side textures go up at.</summary>
     public int MaxTextureSide => gpu.MaxTextureSide;
 
-    /// <summary>Sends images decoded ahead and the meshes of the scene being composed to the GPU, within this frame's budget.</summary>
+    /// <summary>
+    /// Sends images decoded ahead and the meshes of the scene being composed to the GPU, within this
+    /// frame's budget, and rehearses drawing that would otherwise first happen in a scene's first frame.
+    /// </summary>
     public void WarmUp(TextureWarmUp textures, Scene? building)
     {
         textures.Step(gpu);
         MeshWarmUp.Step(gpu, building);
+        rehearsal.Step(reduced);
     }
 
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>
