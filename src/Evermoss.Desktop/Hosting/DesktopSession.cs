@@ -26,7 +26,7 @@ internal sealed class DesktopSession : IDisposable
     private static readonly TimeSpan ServerStopWait = TimeSpan.FromSeconds(1);
 
     private readonly FileLogSink logFile;
-    private readonly TextureWarmUp warmUp = new();
+    private readonly TextureWarmUp warmUp = new() { AllSent = SettledMemory.Release };
     private PreferenceStore? preferences;
 
     private DesktopSession(DesktopOptions options, AppPaths paths, FileLogSink logFile, DebugLog log)
