@@ -5,5 +5,5 @@ namespace Evermoss.Desktop.Hosting;
 /// <param name="Moving">Something moves on its own: the camera, an animation, a scrolling list.</param>
 /// <param name="Hidden">The window is minimised or hidden.</param>
 /// <param name="CaptureWanted">A screenshot waits for this frame.</param>
-/// <param name="Waking">A scene woke in this frame: its start hooks ran, and its first drawing is left to the next frame.</param>
+/// <param name="Waking">A scene is waking: its start hooks ran in this frame, or its first picture is being rehearsed unseen; it shows once that is over.</param>
 internal readonly record struct FrameActivity(bool Input, bool Moving, bool Hidden, bool CaptureWanted, bool Waking = false);

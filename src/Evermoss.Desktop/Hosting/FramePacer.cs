@@ -4,8 +4,9 @@ namespace Evermoss.Desktop.Hosting;
 /// Decides which frames are drawn. While something moves or the player acts, every frame; for a
 /// moment after that, too (hover marks, a panel that follows a click); a still view only a few
 /// times a second, enough for the candle's flicker and the day-night light; a hidden or minimised
-/// window never. A frame in which a scene woke is not drawn (waking it and drawing it for the first
-/// time would make one long frame); the next is. A frame a screenshot waits for is always drawn.
+/// window never. A frame in which a scene wakes is not drawn (waking it and drawing it for the first
+/// time would make one long frame, as would the first picture itself: it is rehearsed unseen in
+/// the frames after); the next is. A frame a screenshot waits for is always drawn.
 /// </summary>
 internal sealed class FramePacer
 {

@@ -3,23 +3,33 @@ using Raylib_cs;
 namespace Evermoss.Desktop.Rendering;
 
 /// <summary>
-/// Draws, unseen and before a 3D scene first shows, what its first picture would otherwise draw
-/// for the first time. Software GL compiles machine code for each new kind of drawing when it is
-/// first used; the scaled-up copy of a view drawn at a reduced resolution alone takes some 50 ms,
-/// and the cemetery's first frame would pay for all of it at once.
+/// Draws, unseen, what a 3D scene's first picture would otherwise draw for the first time. Software
+/// GL compiles machine code for each new kind of drawing when it is first used (the scaled-up copy
+/// of a view drawn at a reduced resolution alone takes some 50 ms, each new look of a part a few
+/// ms), and the cemetery's first frame would pay for all of it at once. The copy is rehearsed in
+/// the window's second frame; a scene's first picture in the frames right after it woke, which are
+/// not shown: first its plan and shadow map, then the whole picture.
 /// </summary>
 internal sealed class DrawRehearsal
 {
+    /// <summary>The unseen frames after a scene woke: planning and the shadow map, then the picture.</summary>
+    public const int PictureSteps = 2;
+
     private int frames;
     private bool copied;
+    private long activation = -1;
+    private int stepsLeft;
 
-    /// <summary>One frame's rehearsal, outside the frame's drawing.</summary>
-    public void Step(SceneTarget? reduced)
+    /// <summary>The step the next rehearsal frame takes: 1 prepares the picture, 2 draws it.</summary>
+    public int NextStep => PictureSteps - stepsLeft + 1;
+
+    /// <summary>Rehearses the copy in the frame it is due in, outside the frame's drawing; true in that frame, which it fills.</summary>
+    public bool StepCopy(SceneTarget? reduced)
     {
         // The window's first frame opens it and is long anyway: the rehearsal starts in the next.
         if (++frames < 2 || copied || reduced is null)
         {
-            return;
+            return false;
         }
 
         copied = true;
@@ -30,5 +40,27 @@ internal sealed class DrawRehearsal
         // Into the window's back buffer, as the real copy (its format is part of what is compiled);
         // every drawn frame covers the whole buffer before it is shown.
         reduced.Present(width, height);
+        return true;
     }
+
+    /// <summary>
+    /// Whether frame <paramref name="frame"/> is one of those after the scene that woke in frame
+    /// <paramref name="wokeIn"/> (-1: none yet) in which its first picture is rehearsed instead of shown.
+    /// </summary>
+    public bool Pending(long frame, long wokeIn)
+    {
+        if (wokeIn != activation)
+        {
+            activation = wokeIn;
+            stepsLeft = wokeIn >= 0 ? PictureSteps : 0;
+        }
+
+        return stepsLeft > 0 && frame > activation;
+    }
+
+    /// <summary>Counts a rehearsal frame as done.</summary>
+    public void Stepped() => stepsLeft = Math.Max(0, stepsLeft - 1);
+
+    /// <summary>Ends the rehearsal of the picture: it was drawn for real, or there is nothing to draw.</summary>
+    public void End() => stepsLeft = 0;
 }

@@ -62,10 +62,11 @@ internal sealed class FrameRenderer : IDisposable
     public void Render(World world, bool still = false)
     {
         long start = Stopwatch.GetTimestamp();
+        rehearsal.End();
         Raylib.BeginDrawing();
         try
         {
-            snapshot.Collect(world, c => c is TextLabel3D);
+            Collect(world);
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             if (snapshot.Cameras.Count == 0)
             {
@@ -90,6 +91,8 @@ internal sealed class FrameRenderer : IDisposable
             LastRenderMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
     }
+
+    private void Collect(World world) => snapshot.Collect(world, c => c is TextLabel3D);
 
     private void DrawScene(int width, int height, bool still)
     {
@@ -125,9 +128,53 @@ internal sealed class FrameRenderer : IDisposable
     /// </summary>
     public void WarmUp(TextureWarmUp textures, Scene? building)
     {
-        textures.Step(gpu);
+        // The copy's rehearsal takes a frame's budget and more: the images wait for the next one.
+        if (!rehearsal.StepCopy(reduced))
+        {
+            textures.Step(gpu);
+        }
+
         MeshWarmUp.Step(gpu, building);
-        rehearsal.Step(reduced);
+    }
+
+    /// <summary>Whether this frame rehearses, unseen, the first picture of the scene that woke just before; it is then not drawn.</summary>
+    public bool RehearsesFirstPicture(World world)
+    {
+        if (!rehearsal.Pending(world.FrameCount, world.ActivationFrame))
+        {
+            return false;
+        }
+
+        Collect(world);
+        if (snapshot.Cameras.Count == 0)
+        {
+            rehearsal.End();
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// This frame's part of the rehearsal of the first picture, outside the frame's drawing: its
+    /// plan, 3D labels and shadow map, then the whole picture (into the window's back buffer, which
+    /// the next drawn frame covers).
+    /// </summary>
+    public void RehearseFirstPicture()
+    {
+        labels.Prepare(snapshot);
+        if (rehearsal.NextStep == 1)
+        {
+            scene.Prepare(snapshot);
+        }
+        else
+        {
+            DrawScene(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), still: false);
+        }
+
+        // Nothing of it may wait in raylib's batch to be drawn over the next frame.
+        Rlgl.DrawRenderBatchActive();
+        rehearsal.Stepped();
     }
 
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>

@@ -20,6 +20,8 @@ public class FramePacerTests
     [InlineData("..........hhhhhhhhh.", "D....D....hhhhhhhhhD")]
     // A scene that woke is drawn from the next frame on, not in the frame that woke it.
     [InlineData("...w.........", "D...DDDDDDDDD")]
+    // Nor in those after it in which its first picture is rehearsed unseen.
+    [InlineData("...www.........", "D.....DDDDDDDDD")]
     public void FramesAreDrawnWhileThingsHappenAndRarelyWhenStill(string frames, string expected)
     {
         var pacer = new FramePacer();
