@@ -20,7 +20,7 @@ public static class DesktopHost
         // From here on a signal ends the game in order, also while it starts.
         using var signals = new ShutdownSignals();
 
-        NativeHeap.LimitArenas();
+        NativeHeap.Configure();
         IReadOnlyList<ScriptCommand>? commands = null;
         if (options.Script is not null)
         {

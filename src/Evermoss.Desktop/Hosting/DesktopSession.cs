@@ -26,7 +26,7 @@ internal sealed class DesktopSession : IDisposable
     private static readonly TimeSpan ServerStopWait = TimeSpan.FromSeconds(1);
 
     private readonly FileLogSink logFile;
-    private readonly TextureWarmUp warmUp = new();
+    private readonly TextureWarmUp warmUp = new() { AllSent = SettledMemory.Release };
     private PreferenceStore? preferences;
 
     private DesktopSession(DesktopOptions options, AppPaths paths, FileLogSink logFile, DebugLog log)
@@ -108,14 +108,22 @@ internal sealed class DesktopSession : IDisposable
 
     private void Prepare(Action<World>? scene)
     {
-        // The font rasterises and the first scene composes while the window opens.
-        var font = FontLibrary.StartRasterizing(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(Paths.ReadOnlyFolder, "i18n"))));
+        // The font's glyphs are gathered and rasterised, and the first scene composes, while the
+        // window opens; the embedded server, slowest to answer its first request, starts as soon
+        // as the game is sure to start (its database is the only file it writes here).
+        var font = Task.Run(() => FontLibrary.StartRasterizing(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(Paths.ReadOnlyFolder, "i18n")))));
+        var settings = GameComposition.LoadSettings(Paths);
         var preferences = new PreferenceStore(Paths.DataFile(PreferenceStore.DefaultFileName));
         if (preferences.ReadFailure is { } unreadable)
         {
             // The file holds the cemetery and the account: better not to start than to write a new one over it.
             throw new StartupException(unreadable + ". It holds your cemetery, so the game does not start rather than write over it; "
                 + "make the file readable by this user (or move it away to start afresh) and start again.");
+        }
+
+        if (!Options.Reset)
+        {
+            OpenServer(settings);
         }
 
         this.preferences = preferences;
@@ -131,19 +139,12 @@ internal sealed class DesktopSession : IDisposable
 
             World.LoadReadiness = () => warmUp.Readiness;
         }
-        var settings = GameComposition.LoadSettings(Paths);
+
         if (Options.Reset)
         {
+            // A reset that cannot keep the cemetery leaves the folder as it was: no server database either.
             Reset(preferences, settings);
-        }
-
-        try
-        {
-            Server = ServerConnection.Open(Options.ApiUrl, settings.ApiBaseUrl, settings.ApiKey, Paths.DataFolder, Log);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.Sockets.SocketException)
-        {
-            throw new StartupException($"The game server cannot be reached or started: {e.Message}", e);
+            OpenServer(settings);
         }
 
         if (Server.IsEmbedded)
@@ -194,6 +195,18 @@ internal sealed class DesktopSession : IDisposable
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
     }
 
+    private void OpenServer(DeploymentSettings settings)
+    {
+        try
+        {
+            Server = ServerConnection.Open(Options.ApiUrl, settings.ApiBaseUrl, settings.ApiKey, Paths.DataFolder, Log);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or System.Net.Sockets.SocketException)
+        {
+            throw new StartupException($"The game server cannot be reached or started: {e.Message}", e);
+        }
+    }
+
     // The cemetery here is kept first, with its pictures, as a back to the start keeps it, so the
     // start panel can offer it back; when it cannot be kept nothing is wiped.
     private void Reset(PreferenceStore preferences, DeploymentSettings settings)
@@ -214,7 +227,7 @@ internal sealed class DesktopSession : IDisposable
         Log.Write(LogLevel.Line, "--reset: the saved preferences were wiped; the game starts as on a first run; a cemetery it held is kept under Earlier copies.");
     }
 
-    private void OpenWindow(WindowSize size, FontRasterization font)
+    private void OpenWindow(WindowSize size, Task<FontRasterization> font)
     {
         // The sound device opens beside the window: both take a while and neither needs the other.
         var audio = Task.Run(() => new RaylibAudio(Log));
@@ -235,7 +248,7 @@ internal sealed class DesktopSession : IDisposable
         var renderer = Rendering.GlRenderer.Name();
         float sceneScale = GraphicsProbe.SceneScale(renderer);
         Log.Write(LogLevel.Line, $"GL renderer: {renderer ?? "unknown"}; the 3D view draws at {sceneScale:0.##} of the window's resolution.");
-        Renderer = new FrameRenderer(Log, font, Capture, Window, sceneScale);
+        Renderer = new FrameRenderer(Log, font.GetAwaiter().GetResult(), Capture, Window, sceneScale);
         warmUp.SizeTextures(Renderer.MaxTextureSide);
         var motion = new SceneMotion();
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -4,9 +4,10 @@ namespace Evermoss.Desktop.Hosting;
 
 /// <summary>
 /// Gives the memory a scene load left behind back to the system: the decoded images' full-size
-/// pixels, the composition's scratch, the replaced scene. Once after each scene woke, in the first
-/// frame drawn only for the still rate (nothing moves, nobody acts), where a full collection is
-/// not felt; otherwise the collector keeps that memory for a game that mostly idles.
+/// pixels, the composition's scratch, the replaced scene, and what software GL freed while it
+/// compiled the scene's shaders. Once after each scene woke, in the first frame drawn only for the
+/// still rate (nothing moves, nobody acts), where a full collection is not felt; otherwise the
+/// collector and the native heap keep that memory for a game that mostly idles.
 /// </summary>
 internal sealed class SettledMemory
 {
@@ -21,6 +22,17 @@ internal sealed class SettledMemory
         }
 
         settledActivation = world.ActivationFrame;
+        Release();
+    }
+
+    /// <summary>
+    /// A full compacting collection that also gives the collector's free regions back, then the
+    /// native heap's free pages (a few milliseconds); also once the textures decoded for a load
+    /// are on the GPU, before the new scene's first drawing needs memory of its own.
+    /// </summary>
+    public static void Release()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 }

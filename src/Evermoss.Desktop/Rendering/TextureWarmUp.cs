@@ -21,6 +21,13 @@ internal sealed class TextureWarmUp : IDisposable
     private int expected;
     private int arrived;
     private int sent;
+    private int allSentAt;
+
+    /// <summary>
+    /// Called on the window thread once every expected image is on the GPU (or could not be
+    /// read): their decoded pixels are garbage from then on.
+    /// </summary>
+    public Action? AllSent { get; init; }
 
     /// <summary>Expects <paramref name="count"/> more images.</summary>
     public void Expect(int count) => Interlocked.Add(ref expected, count);
@@ -75,6 +82,13 @@ internal sealed class TextureWarmUp : IDisposable
         {
             gpu.Adopt(prepared);
             Interlocked.Increment(ref sent);
+        }
+
+        int all = Volatile.Read(ref expected);
+        if (all > allSentAt && Volatile.Read(ref sent) == all)
+        {
+            allSentAt = all;
+            AllSent?.Invoke();
         }
     }
 
