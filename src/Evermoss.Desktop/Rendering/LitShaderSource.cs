@@ -28,24 +28,16 @@ internal static class LitShaderSource
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec4 fragShadowPos;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
-        #if SHADOW
-            fragShadowPos = lightVP * world;
-        #else
-            fragShadowPos = vec4(0.0);
-        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,7 +47,6 @@ internal static class LitShaderSource
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragShadowPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -76,11 +67,15 @@ internal static class LitShaderSource
         uniform float metallic;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        uniform mat4 lightVP;
         out vec4 finalColor;
 
         float sunVisibility(vec3 n, vec3 l)
         {
-            vec3 p = fragShadowPos.xyz / fragShadowPos.w * 0.5 + 0.5;
+            // Where the sun's map sees this point, found per pixel: software GL sets up every
+            // output of the vertex shader for each triangle, and this one is linear in the position.
+            vec4 shadowPos = lightVP * vec4(fragPosition, 1.0);
+            vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0008);
             float lit = 0.0;
