@@ -69,7 +69,8 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
     /// <summary>
     /// Sends <paramref name="request"/> and waits, a frame at a time, until its response and body
     /// are in or it has failed. The transfer runs on the thread pool within the time limit and the
-    /// body's size limit; only the completed tasks are looked at here, on the main thread.
+    /// body's size limit; here, on the main thread, only completed tasks and a body already
+    /// received are looked at.
     /// </summary>
     private IEnumerator Send(ServerRequest request)
     {
@@ -94,8 +95,14 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
 
             var response = sending.Result;
             request.Answered(response);
-            var reading = Task.Run(() => LimitedBody.ReadAsync(response.Content, request.MaxAnswer, request.Cancellation));
-            yield return reading;
+            // A small body mostly comes in with the headers: then it is taken in this frame, and
+            // only a body still on its way is waited for, on the thread pool.
+            var reading = LimitedBody.ReadAsync(response.Content, request.MaxAnswer, request.Cancellation);
+            if (!reading.IsCompleted)
+            {
+                yield return reading;
+            }
+
             if (FaultOf(reading) is { } readFailure)
             {
                 var description = Describe(request, readFailure);
