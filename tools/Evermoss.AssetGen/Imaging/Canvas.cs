@@ -1,5 +1,5 @@
 using System.Numerics;
-using StbImageWriteSharp;
+using SkiaSharp;
 
 namespace Evermoss.AssetGen.Imaging;
 
@@ -107,9 +107,14 @@ public sealed class Canvas
         return result;
     }
 
+    /// <summary>
+    /// Writes the canvas as a PNG, with every row filter tried and the strongest deflate: the
+    /// textures ship in the package, and an opaque canvas is written without its alpha channel.
+    /// </summary>
     public void SavePng(string path)
     {
         var bytes = new byte[Pixels.Length * 4];
+        bool opaque = true;
         for (var i = 0; i < Pixels.Length; i++)
         {
             var p = Vector4.Clamp(Pixels[i], Vector4.Zero, Vector4.One);
@@ -117,10 +122,17 @@ public sealed class Canvas
             bytes[i * 4 + 1] = ToByte(p.Y);
             bytes[i * 4 + 2] = ToByte(p.Z);
             bytes[i * 4 + 3] = ToByte(p.W);
+            opaque &= bytes[i * 4 + 3] == 255;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
+        using var pixmap = bitmap.PeekPixels();
         using var stream = File.Create(path);
-        new ImageWriter().WritePng(bytes, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, zLibLevel: 9))
+            ?? throw new AssetGenException($"{path}: the PNG encoder refused the canvas.");
+        data.SaveTo(stream);
     }
 
     private static byte ToByte(float v) => (byte)(v * 255f + 0.5f);
