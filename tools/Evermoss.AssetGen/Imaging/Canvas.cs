@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Evermoss.AssetGen.Imaging;
@@ -124,15 +125,16 @@ public sealed class Canvas
             bytes[i * 4 + 3] = ToByte(p.W);
             opaque &= bytes[i * 4 + 3] == 255;
         }
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
-        System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
+        Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
         using var pixmap = bitmap.PeekPixels();
-        using var stream = File.Create(path);
         using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, zLibLevel: 9))
             ?? throw new AssetGenException($"{path}: the PNG encoder refused the canvas.");
-        data.SaveTo(stream);
+
+        // Written only once encoded: a refusal leaves no empty file behind.
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, data.ToArray());
     }
 
     private static byte ToByte(float v) => (byte)(v * 255f + 0.5f);
