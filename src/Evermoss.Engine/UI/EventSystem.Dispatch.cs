@@ -24,8 +24,7 @@ public sealed partial class EventSystem
             Pointer(input.PointerPosition, input.GetMouseButtonDown(0), input.GetMouseButtonUp(0));
         }
 
-        if (input.WheelDelta != 0f && RaycastAll(input.PointerPosition) is [var top, ..]
-            && top.SceneObject.GetComponentInParent<ScrollView>() is { Enabled: true } scroll)
+        if (input.WheelDelta != 0f && ScrollAt(input.PointerPosition) is { } scroll)
         {
             float amount = input.WheelDelta * scroll.ScrollSensitivity;
             scroll.ScrollBy(scroll.Vertical ? new Vector2(0f, -amount) : new Vector2(amount, 0f));
@@ -46,7 +45,7 @@ public sealed partial class EventSystem
         KeyboardFocus = null;
         pressPoint = lastPoint = screenPoint;
         var control = ControlAt(screenPoint);
-        pressScroll = RaycastAll(screenPoint) is [var top, ..] && top.SceneObject.GetComponentInParent<ScrollView>() is { Enabled: true } scroll ? scroll : null;
+        pressScroll = ScrollAt(screenPoint);
         if (FocusedField is { } focused && focused != control)
         {
             focused.Blur();
@@ -59,6 +58,10 @@ public sealed partial class EventSystem
             control.OnPointerDown(screenPoint);
         }
     }
+
+    /// <summary>The scroll view, switched on, holding what is topmost at a screen point; none when there is none.</summary>
+    private ScrollView? ScrollAt(Vector2 screenPoint) =>
+        RaycastAll(screenPoint) is [var top, ..] && top.SceneObject.GetComponentInParent<ScrollView>() is { Enabled: true } scroll ? scroll : null;
 
     /// <summary>The pointer moved to a screen point (pressed or not).</summary>
     public void PointerMove(Vector2 screenPoint)
