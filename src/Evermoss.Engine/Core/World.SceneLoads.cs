@@ -67,15 +67,21 @@ public sealed partial class World
     {
         foreach (var old in scenes.ToArray())
         {
-            foreach (var root in old.RootObjects.ToArray())
-            {
-                DestroyImmediate(root);
-            }
-
-            old.IsLoaded = false;
+            DestroyScene(old);
         }
 
         scenes.Clear();
+    }
+
+    /// <summary>Destroys the scene's objects; the scene is no longer loaded.</summary>
+    private void DestroyScene(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            DestroyImmediate(root);
+        }
+
+        scene.IsLoaded = false;
     }
 
     /// <summary>Destroys the scenes shown so far, shows the composed one and runs its held-back creation hooks.</summary>
@@ -166,12 +172,7 @@ public sealed partial class World
     private void DestroyBuild(SceneBuild build)
     {
         build.Abandon();
-        foreach (var root in build.Scene.RootObjects.ToArray())
-        {
-            DestroyImmediate(root);
-        }
-
+        DestroyScene(build.Scene);
         build.Deferred.Clear();
-        build.Scene.IsLoaded = false;
     }
 }
