@@ -31,6 +31,11 @@ public class ItemMenuTests
         Assert.Equal(restore, item.buttonRecovery!.ActiveInHierarchy);
         Assert.Equal(discard, item.buttonTrash!.ActiveInHierarchy);
         Assert.Equal(hours > 0, item.warningSymbol!.ActiveSelf);
+        // A menu that offers nothing is no taller than its state line: no empty box under it.
+        UiLayout.ComputeAll(world.World, 1280, 720);
+        var panel = item.menuManutenzione!.GetComponent<RectTransform>()!.CanvasRect;
+        var state = Part(item.SceneObject, "label_state").GetComponent<RectTransform>()!.CanvasRect;
+        Assert.Equal(restore || discard, panel.Height > 2f * state.Height);
         if (restore)
         {
             Assert.Equal(Phrase("item_restore"), Label(item.buttonRecovery, "label_action"));
@@ -64,6 +69,8 @@ public class ItemMenuTests
 
     private static string Phrase(string id) => ShippedPhrases.Of(id);
 
-    private static string Label(SceneObject root, string name) =>
-        root.Transform.SelfAndDescendants().Single(t => t.SceneObject.Name == name).SceneObject.GetComponent<TextLabel>()!.Text;
+    private static string Label(SceneObject root, string name) => Part(root, name).GetComponent<TextLabel>()!.Text;
+
+    private static SceneObject Part(SceneObject root, string name) =>
+        root.Transform.SelfAndDescendants().Single(t => t.SceneObject.Name == name).SceneObject;
 }
