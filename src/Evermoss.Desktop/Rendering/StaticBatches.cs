@@ -14,8 +14,11 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Frames a group must stay unchanged before it is merged.</summary>
     private const int StillFrames = 15;
 
-    /// <summary>The grid of the low-poly stand-ins, metres.</summary>
+    /// <summary>The grid of the low-poly stand-ins, metres: they are drawn where a pixel is at least a cell.</summary>
     public const float DistantCell = 0.01f;
+
+    /// <summary>Pixels of detail the parts' forms from afar may drop: what is finer than the pixels that sample it shows only as the area it covers, which they keep.</summary>
+    public const float DroppedPixels = 1.5f;
 
     private readonly Dictionary<MaterialKey, Group> groups = [];
     private readonly List<Draw> planned = [];
@@ -106,6 +109,9 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>The parts of one look, and their merged mesh once they have been still.</summary>
     internal sealed class Group(MaterialKey key) : IDisposable
     {
+        /// <summary>The merged mesh first, then a cheaper form of it for views from afar.</summary>
+        private readonly List<GpuMesh> forms = [];
+        private DetailLevels levels = new([0f]);
         private int signature;
         private long stillSince;
 
@@ -114,9 +120,6 @@ internal sealed class StaticBatches : IDisposable
         public List<(MeshRenderer Renderer, int SubMesh)> Parts { get; } = [];
 
         public GpuMesh? Merged { get; private set; }
-
-        /// <summary>The low-poly stand-in of the merged mesh for views where <see cref="DistantCell"/> is below a pixel, if it saves enough.</summary>
-        public GpuMesh? Distant { get; private set; }
 
         public Bounds Bounds { get; private set; }
 
@@ -127,13 +130,13 @@ internal sealed class StaticBatches : IDisposable
         public Material? Material => Parts[0].Renderer.MaterialFor(Parts[0].SubMesh);
 
         /// <summary>
-        /// The merged mesh to draw for an eye at <paramref name="eye"/> whose pixels span
-        /// <paramref name="pixelAngle"/> radians: the stand-in once its cubes are at most a pixel.
+        /// The form to draw for an eye at <paramref name="eye"/> whose pixels span
+        /// <paramref name="pixelAngle"/> radians: a cheaper one once what it drops is about a pixel where the group is nearest.
         /// </summary>
         public GpuMesh MeshSeenFrom(Vector3 eye, float pixelAngle)
         {
             float distance = Vector3.Distance(eye, Vector3.Clamp(eye, Bounds.Min, Bounds.Max));
-            return Distant is { } distant && DistantCell <= distance * pixelAngle ? distant : Merged!;
+            return forms[levels.Choose(distance * pixelAngle)];
         }
 
         /// <summary>True when the merged mesh is current and may be drawn instead of the parts.</summary>
@@ -173,17 +176,38 @@ internal sealed class StaticBatches : IDisposable
 
         private void Merge()
         {
+            LargestPart = Parts.Max(p => p.Renderer.WorldBounds.Extents.Length());
+            var merged = Combine(Parts, distant: false);
+            Bounds = merged.Bounds;
+            Merged = GpuMesh.Upload(merged);
+            forms.Add(Merged);
+            var from = new List<float> { 0f };
+            if (Parts.Any(p => p.Renderer.Mesh!.Distant is not null))
+            {
+                forms.Add(GpuMesh.Upload(Combine(Parts, distant: true)));
+                from.Add(Parts.Max(p => p.Renderer.Mesh!.DistantDetail * LargestScale(p.Renderer.Transform.LocalToWorldMatrix)) / DroppedPixels);
+            }
+            else if (MeshClusters.Simplify(merged, DistantCell) is { } clustered)
+            {
+                forms.Add(GpuMesh.Upload(clustered));
+                from.Add(DistantCell);
+            }
+
+            levels = new DetailLevels(from);
+        }
+
+        /// <summary>The parts in world space as one mesh, each in its form from afar where it has one.</summary>
+        private static Mesh Combine(List<(MeshRenderer Renderer, int SubMesh)> parts, bool distant)
+        {
             var vertices = new List<Vector3>();
             var normals = new List<Vector3>();
             var uvs = new List<Vector2>();
             var colors = new List<Color32>();
             var indices = new List<int>();
             bool anyColors = false;
-            LargestPart = 0;
-            foreach (var (r, i) in Parts)
+            foreach (var (r, i) in parts)
             {
-                var mesh = r.Mesh!;
-                LargestPart = MathF.Max(LargestPart, r.WorldBounds.Extents.Length());
+                var mesh = distant && r.Mesh!.Distant is { } far && far.SubMeshes.Count > i ? far : r.Mesh!;
                 var world = r.Transform.LocalToWorldMatrix;
                 Matrix4x4.Invert(world, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -206,22 +230,26 @@ internal sealed class StaticBatches : IDisposable
                 }
             }
 
-            var merged = new Mesh("Merged");
+            var merged = new Mesh(distant ? "Merged from afar" : "Merged");
             merged.SetData([.. vertices], [.. indices], [.. normals], [.. uvs], anyColors ? [.. colors] : null);
-            Bounds = merged.Bounds;
-            Merged = GpuMesh.Upload(merged);
-            if (MeshClusters.Simplify(merged, DistantCell) is { } distant)
-            {
-                Distant = GpuMesh.Upload(distant);
-            }
+            return merged;
         }
+
+        /// <summary>How much a transform stretches at most: what a mesh's detail becomes in the world.</summary>
+        private static float LargestScale(Matrix4x4 m) => MathF.Max(
+            new Vector3(m.M11, m.M12, m.M13).Length(),
+            MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
 
         public void Dispose()
         {
-            Merged?.Dispose();
+            foreach (var form in forms)
+            {
+                form.Dispose();
+            }
+
+            forms.Clear();
             Merged = null;
-            Distant?.Dispose();
-            Distant = null;
+            levels = new DetailLevels([0f]);
         }
     }
 }

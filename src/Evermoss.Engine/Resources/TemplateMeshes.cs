@@ -36,6 +36,12 @@ internal static class TemplateMeshes
             _ => throw new TemplateFormatException($"Unknown mesh kind '{kind}'."),
         };
         mesh.Name = String(definition, "name", kind);
+        mesh.SetDistant(kind switch
+        {
+            "sphere" => DistantForms.Sphere(Float(definition, "radius", 0.5f), Int(definition, "segments", 24), Int(definition, "rings", 16)),
+            "extrude" => DistantForms.Extrusion(Outline(definition), Float(definition, "depth", 0.1f), Float(definition, "crease", MeshFactory.DefaultCreaseDegrees)),
+            _ => null,
+        });
         return mesh;
     }
 

@@ -37,6 +37,15 @@ public sealed class Mesh
     /// <summary>Raised by every change of the data; the backend re-uploads when it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// A cheaper form with the same sub-meshes and covered area for views where
+    /// <see cref="DistantDetail"/> (in the mesh's units) is under a pixel, or none.
+    /// </summary>
+    public Mesh? Distant { get; private set; }
+
+    /// <summary>How far the <see cref="Distant"/> form strays from this one's surface.</summary>
+    public float DistantDetail { get; private set; }
+
     public int VertexCount => Vertices.Length;
 
     public int TriangleCount => Triangles.Length / 3;
@@ -68,6 +77,7 @@ public sealed class Mesh
         CheckLength(colors, vertices.Length, nameof(colors));
         Vertices = vertices;
         Triangles = triangles;
+        SetDistant(null);
         Uvs = uvs is { Length: > 0 } ? uvs : new Vector2[vertices.Length];
         Colors = colors is { Length: > 0 } ? colors : null;
         subMeshes = subMeshRanges is { Count: > 0 } ? [.. subMeshRanges] : [new SubMesh(0, triangles.Length)];
@@ -82,6 +92,10 @@ public sealed class Mesh
 
         MarkModified();
     }
+
+    /// <summary>Sets (or with none clears) the cheaper form seen from afar.</summary>
+    public void SetDistant((Mesh Mesh, float Detail)? form) =>
+        (Distant, DistantDetail) = form is { } f ? (f.Mesh, f.Detail) : (null, 0f);
 
     /// <summary>Area-weighted smooth normals over shared vertices.</summary>
     public void RecalculateNormals()
