@@ -63,7 +63,9 @@ public static class DistantForms
         float scale = MathF.Sqrt(PolygonArea(segments) / PolygonArea(fewerSegments));
         float around = MathF.Max(scale - 1f, 1f - (scale * MathF.Cos(MathF.PI / fewerSegments)));
         float detail = radius * MathF.Max(around, 1f - MathF.Cos(MathF.PI / (2 * fewerRings)));
-        return (MeshFactory.Sphere(radius * scale, fewerSegments, fewerRings), detail);
+        // A sphere whose rings meet gently is shaded smooth: so is its stand-in, whose rings meet at a sharper angle.
+        bool smooth = 180f / Math.Max(2, rings) < MeshFactory.DefaultCreaseDegrees;
+        return (MeshFactory.Sphere(radius * scale, fewerSegments, fewerRings, smooth ? 180f : MeshFactory.DefaultCreaseDegrees), detail);
     }
 
     /// <summary>The area of a regular polygon of <paramref name="sides"/> in the unit circle.</summary>

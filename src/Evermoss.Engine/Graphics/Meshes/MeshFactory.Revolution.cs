@@ -58,8 +58,8 @@ public static partial class MeshFactory
     public static Mesh Cone(float radius, float height, int segments = 24) =>
         Lathe([new(0f, -height / 2f), new(radius, -height / 2f), new(0f, height / 2f)], segments, name: "Cone");
 
-    public static Mesh Sphere(float radius, int segments = 24, int rings = 16) =>
-        Lathe(Arc(Vector2.Zero, radius, -MathF.PI / 2f, MathF.PI / 2f, Math.Max(2, rings)), segments, name: "Sphere");
+    public static Mesh Sphere(float radius, int segments = 24, int rings = 16, float creaseDegrees = DefaultCreaseDegrees) =>
+        Lathe(Arc(Vector2.Zero, radius, -MathF.PI / 2f, MathF.PI / 2f, Math.Max(2, rings)), segments, creaseDegrees, name: "Sphere");
 
     /// <summary>A capsule along Y of total <paramref name="height"/> (at least twice the radius).</summary>
     public static Mesh Capsule(float radius, float height, int segments = 24, int capRings = 8)
