@@ -246,9 +246,9 @@ internal sealed class DesktopSession : IDisposable
         Screen.Refresh();
         InputState.SetScreenSize(Screen.Width, Screen.Height);
         var renderer = Rendering.GlRenderer.Name();
-        float sceneScale = GraphicsProbe.SceneScale(renderer);
-        Log.Write(LogLevel.Line, $"GL renderer: {renderer ?? "unknown"}; the 3D view draws at {sceneScale:0.##} of the window's resolution.");
-        Renderer = new FrameRenderer(Log, font.GetAwaiter().GetResult(), Capture, Window, sceneScale);
+        float sceneScale = GraphicsProbe.SceneScale(renderer), movingScale = GraphicsProbe.MovingSceneScale(renderer);
+        Log.Write(LogLevel.Line, $"GL renderer: {renderer ?? "unknown"}; the 3D view draws at {sceneScale:0.##} of the window's resolution ({movingScale:0.##} while the camera moves).");
+        Renderer = new FrameRenderer(Log, font.GetAwaiter().GetResult(), Capture, Window, sceneScale, movingScale);
         warmUp.SizeTextures(Renderer.MaxTextureSide);
         var motion = new SceneMotion();
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -24,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly Ui.UiRenderer ui;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly SceneTarget? reduced;
+    private readonly DynamicSceneScale scales;
 
     /// <summary>The largest texture a view drawn at a reduced resolution needs.</summary>
     private const int ReducedTextureSide = 256;
@@ -32,11 +33,13 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<bool> flamesSeen = [];
 
     /// <param name="sceneScale">Fraction of the window's resolution the 3D view renders at (1: straight to the window).</param>
-    public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window, float sceneScale)
+    /// <param name="movingScale">The fraction while the camera moves (at most <paramref name="sceneScale"/>).</param>
+    public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window, float sceneScale, float movingScale)
     {
         this.capture = capture;
         this.window = window;
         reduced = sceneScale < 0.999f ? new SceneTarget(sceneScale) : null;
+        scales = new DynamicSceneScale(sceneScale, movingScale);
         gpu = new GpuResources { MaxTextureSide = reduced is null ? int.MaxValue : ReducedTextureSide };
         shader = new LitShader(log);
         scene = new SceneRenderer(gpu, shader, useShadows: true);
@@ -74,7 +77,7 @@ internal sealed class FrameRenderer : IDisposable
             }
 
             labels.Prepare(snapshot);
-            DrawScene(width, height, still);
+            DrawScene(width, height, still, snapshot.Cameras.Count > 0 ? scales.Choose(snapshot.Cameras[0], capture.HasPending) : scales.Still);
             ui.Render(world, width, height, clock.Elapsed.TotalSeconds);
         }
         finally
@@ -94,7 +97,7 @@ internal sealed class FrameRenderer : IDisposable
 
     private void Collect(World world) => snapshot.Collect(world, c => c is TextLabel3D);
 
-    private void DrawScene(int width, int height, bool still)
+    private void DrawScene(int width, int height, bool still, float scale)
     {
         double time = clock.Elapsed.TotalSeconds;
         if (reduced is null || snapshot.Cameras.Count == 0)
@@ -108,7 +111,7 @@ internal sealed class FrameRenderer : IDisposable
         if (picture.NeedsDrawing(snapshot, width, height, still, time))
         {
             scene.Prepare(snapshot);
-            reduced.Begin(width, height);
+            reduced.Begin(width, height, scale);
             scene.Draw(snapshot, reduced.Width, reduced.Height, time, withGlow: false);
             DepthProbe.Visible(first, reduced.Width, reduced.Height, scene.Lighting.PointLights, flamesSeen);
             reduced.End();
@@ -169,7 +172,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         else
         {
-            DrawScene(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), still: false);
+            DrawScene(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), still: false, scales.Still);
         }
 
         // Nothing of it may wait in raylib's batch to be drawn over the next frame.

@@ -137,4 +137,18 @@ public class CommandLineTests
 
         Assert.Equal(expected, GraphicsProbe.WantsMultisampling(Env, () => gpu));
     }
+
+    /// <summary>Software GL draws the 3D view smaller, smaller still while the camera moves; a scale set in the environment holds always.</summary>
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", null, 0.5f, 0.35f)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620", null, 1f, 1f)]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", "0.4", 0.4f, 0.4f)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620", "0.75", 0.75f, 0.75f)]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", "7", 0.5f, 0.35f)]
+    public void The_scene_scale_follows_the_renderer_unless_chosen(string renderer, string? chosen, float still, float moving)
+    {
+        string? Env(string name) => name == GraphicsProbe.ScaleVariable ? chosen : null;
+
+        Assert.Equal((still, moving), (GraphicsProbe.SceneScale(renderer, Env), GraphicsProbe.MovingSceneScale(renderer, Env)));
+    }
 }
