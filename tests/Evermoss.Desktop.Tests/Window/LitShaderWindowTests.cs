@@ -39,6 +39,8 @@ public sealed class LitShaderWindowTests(RaylibThread raylib)
             }
             finally
             {
+                // The flag outlives the window: the next one the test run opens would be hidden too.
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 Raylib.CloseWindow();
             }
         });

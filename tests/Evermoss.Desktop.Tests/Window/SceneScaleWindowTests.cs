@@ -31,6 +31,8 @@ public sealed class SceneScaleWindowTests(RaylibThread raylib)
             }
             finally
             {
+                // The flag outlives the window: the next one the test run opens would be hidden too.
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
                 Raylib.CloseWindow();
             }
         });
