@@ -44,6 +44,12 @@ public sealed partial class GuiSceneComposer
     /// <summary>Registers the scene with the world, composed in parts so a load spreads it over several frames.</summary>
     public static void Register(World world) => world.RegisterScene(SceneName, (w, _) => ComposeInParts(w));
 
+    /// <summary>
+    /// How much of the composition is done once the 3D place stands (services, controller,
+    /// scenery, camera rig and the tomb's containers); the interface follows.
+    /// </summary>
+    public const float PlaceComposed = 0.5f;
+
     /// <summary>Builds the scene's objects in the world's active scene; returns its GUI controller.</summary>
     public static GuiEngine Compose(World world)
     {
@@ -51,7 +57,7 @@ public sealed partial class GuiSceneComposer
         using var current = world.Enter();
         AddServices(new SceneObject("Services", world));
         var composer = Create(world);
-        foreach (var part in composer.Parts())
+        foreach (var part in composer.PlaceParts().Concat(composer.InterfaceParts()))
         {
             part();
         }
@@ -67,11 +73,24 @@ public sealed partial class GuiSceneComposer
         yield return AfterServices;
         var composer = Create(world);
         yield return AfterController;
-        var parts = composer.Parts();
+        foreach (var done in Run(composer.PlaceParts(), AfterController, PlaceComposed))
+        {
+            yield return done;
+        }
+
+        foreach (var done in Run(composer.InterfaceParts(), PlaceComposed, 1f))
+        {
+            yield return done;
+        }
+    }
+
+    /// <summary>Runs <paramref name="parts"/>, each followed by how much is done, from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static IEnumerable<float> Run(Action[] parts, float from, float to)
+    {
         for (int i = 0; i < parts.Length; i++)
         {
             parts[i]();
-            yield return AfterController + ((1f - AfterController) * (i + 1) / parts.Length);
+            yield return from + ((to - from) * (i + 1) / parts.Length);
         }
     }
 
@@ -89,14 +108,16 @@ public sealed partial class GuiSceneComposer
         CatalogueLoader.LoadInto(ConfigurationManager.Instance!, own.World.Resources);
     });
 
-    /// <summary>The scene's parts in the order they are made: the place first, then each concern of the interface.</summary>
-    private Action[] Parts()
+    /// <summary>The 3D place's parts: the scenery, then the camera rig, ambience and the tomb's containers.</summary>
+    private Action[] PlaceParts()
     {
         var (_, scenery) = CemeterySceneryBuilder.InParts(world, null);
-        return
+        return [.. scenery, BuildPlace];
+    }
+
+    /// <summary>The interface's parts, one concern each, in the order they are made.</summary>
+    private Action[] InterfaceParts() =>
         [
-            .. scenery,
-            BuildPlace,
             BuildGeneralView,
             BuildConfigTopBar,
             BuildConfigPanels,
@@ -115,7 +136,6 @@ public sealed partial class GuiSceneComposer
                 gui.tombNameTexts = [.. tombNameTexts];
             },
         ];
-    }
 
     /// <summary>The camera rig, the sound and day-night ambience, and the tomb's plot with its eleven element containers.</summary>
     private void BuildPlace()

@@ -46,6 +46,21 @@ public sealed partial class StartSceneComposer
         new StartSceneComposer(world).Build();
     }
 
+    /// <summary>
+    /// Composes the cemetery's 3D place ahead, until <paramref name="enough"/> is cancelled, when
+    /// this start leads straight to the cemetery (the privacy policy accepted): its load after the
+    /// server's answer then composes only the interface, which the loading bar follows. The start
+    /// scene is loaded and nothing else runs in the world yet.
+    /// </summary>
+    public static void ComposeCemeteryAhead(World world, CancellationToken enough)
+    {
+        using var current = world.Enter();
+        if (PlayerManager.Instance?.GetAcceptedPrivacyPrefs() == true)
+        {
+            world.ComposeAhead(GuiSceneComposer.SceneName, GuiSceneComposer.PlaceComposed, enough);
+        }
+    }
+
     /// <summary>The start scene's controller in <paramref name="world"/>; none when the scene is not loaded.</summary>
     public static PanelStartManager? FindManager(World world) => world.FindFirstObjectOfType<PanelStartManager>(includeInactive: true);
 

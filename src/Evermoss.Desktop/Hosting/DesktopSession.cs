@@ -163,6 +163,8 @@ internal sealed class DesktopSession : IDisposable
         var size = (Options.Window ?? remembered ?? WindowSize.Default).AtLeastMinimum();
         Screen.Preset(size.Width, size.Height);
         InputState.SetScreenSize(size.Width, size.Height);
+        // The cemetery composes ahead while the window opens, no longer: the first frame does not wait for it.
+        using var windowReady = new CancellationTokenSource();
         var loading = Task.Run(() =>
         {
             // The scenes' services read the server's address as they are made. The embedded
@@ -178,6 +180,10 @@ internal sealed class DesktopSession : IDisposable
             {
                 GameComposition.Compose(World, settings, Server.BaseUrl);
                 World.LoadScene(first);
+                if (scene is null)
+                {
+                    StartSceneComposer.ComposeCemeteryAhead(World, windowReady.Token);
+                }
             }
         });
         try
@@ -187,10 +193,19 @@ internal sealed class DesktopSession : IDisposable
         catch
         {
             // Let the scene finish before the world is torn down behind it.
+            windowReady.Cancel();
             ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
             throw;
         }
 
+        // What the first frames would draw for the first time, and the images decoded so far, go
+        // to the GPU while the first scene still composes.
+        Renderer.RehearseCopy();
+        while (!loading.IsCompleted && Renderer.SendTextures(warmUp))
+        {
+        }
+
+        windowReady.Cancel();
         loading.GetAwaiter().GetResult();
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
     }

@@ -6,9 +6,9 @@ namespace Evermoss.Desktop.Rendering;
 /// Draws, unseen, what a 3D scene's first picture would otherwise draw for the first time. Software
 /// GL compiles machine code for each new kind of drawing when it is first used (the scaled-up copy
 /// of a view drawn at a reduced resolution alone takes some 50 ms, each new look of a part a few
-/// ms), and the cemetery's first frame would pay for all of it at once. The copy is rehearsed in
-/// the window's second frame; a scene's first picture in the frames right after it woke, which are
-/// not shown: first its plan and shadow map, then the whole picture.
+/// ms), and the cemetery's first frame would pay for all of it at once. The copy is rehearsed
+/// before the window's first frame (or else in its second); a scene's first picture in the frames
+/// right after it woke, which are not shown: first its plan and shadow map, then the whole picture.
 /// </summary>
 internal sealed class DrawRehearsal
 {
@@ -32,6 +32,21 @@ internal sealed class DrawRehearsal
             return false;
         }
 
+        Copy(reduced);
+        return true;
+    }
+
+    /// <summary>Rehearses the copy now, before the window's first frame, while the window thread has time; no frame has it then.</summary>
+    public void CopyNow(SceneTarget? reduced)
+    {
+        if (!copied && reduced is not null)
+        {
+            Copy(reduced);
+        }
+    }
+
+    private void Copy(SceneTarget reduced)
+    {
         copied = true;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         reduced.Begin(width, height);
@@ -40,7 +55,6 @@ internal sealed class DrawRehearsal
         // Into the window's back buffer, as the real copy (its format is part of what is compiled);
         // every drawn frame covers the whole buffer before it is shown.
         reduced.Present(width, height);
-        return true;
     }
 
     /// <summary>

@@ -140,6 +140,15 @@ internal sealed class FrameRenderer : IDisposable
         MeshWarmUp.Step(gpu, building);
     }
 
+    /// <summary>
+    /// Before the first frame, while the window thread waits for the first scene: rehearses the
+    /// copy, which no frame then has to.
+    /// </summary>
+    public void RehearseCopy() => rehearsal.CopyNow(reduced);
+
+    /// <summary>Sends images decoded ahead to the GPU within one frame's budget; true when some were sent.</summary>
+    public bool SendTextures(TextureWarmUp textures) => textures.Step(gpu);
+
     /// <summary>Whether this frame rehearses, unseen, the first picture of the scene that woke just before; it is then not drawn.</summary>
     public bool RehearsesFirstPicture(World world)
     {

@@ -16,7 +16,8 @@ internal sealed class TextureWarmUp : IDisposable
     private const double BudgetMs = 8;
 
     private readonly ConcurrentQueue<PreparedTexture> decoded = new();
-    private readonly ManualResetEventSlim sized = new();
+    private readonly Lock gate = new();
+    private List<EngineTexture?>? unsized = [];
     private int maxSide = int.MaxValue;
     private int expected;
     private int arrived;
@@ -32,17 +33,44 @@ internal sealed class TextureWarmUp : IDisposable
     /// <summary>Expects <paramref name="count"/> more images.</summary>
     public void Expect(int count) => Interlocked.Add(ref expected, count);
 
-    /// <summary>The largest side textures go up at, known once the window tells what draws; until then the workers wait.</summary>
+    /// <summary>
+    /// The largest side textures go up at, known once the window tells what draws. Images decoded
+    /// before wait unprepared, so the decoding workers go on with the next image meanwhile; they
+    /// are prepared on workers from here.
+    /// </summary>
     public void SizeTextures(int side)
     {
-        maxSide = side;
-        sized.Set();
+        List<EngineTexture?>? waiting;
+        lock (gate)
+        {
+            maxSide = side;
+            waiting = unsized;
+            unsized = null;
+        }
+
+        if (waiting is { Count: > 0 })
+        {
+            _ = Task.Run(() => Parallel.ForEach(waiting, Prepare));
+        }
     }
 
     /// <summary>One image is decoded (none: it could not be); a worker thread.</summary>
     public void Decoded(EngineTexture? texture)
     {
-        sized.Wait();
+        lock (gate)
+        {
+            if (unsized is not null)
+            {
+                unsized.Add(texture);
+                return;
+            }
+        }
+
+        Prepare(texture);
+    }
+
+    private void Prepare(EngineTexture? texture)
+    {
         try
         {
             // The window may have drawn it meanwhile, and then it has given up its pixels.
@@ -74,14 +102,16 @@ internal sealed class TextureWarmUp : IDisposable
         }
     }
 
-    /// <summary>Sends what is decoded to <paramref name="gpu"/>, until the frame's budget is spent; window thread.</summary>
-    public void Step(GpuResources gpu)
+    /// <summary>Sends what is decoded to <paramref name="gpu"/>, until the frame's budget is spent; window thread. True when some were sent.</summary>
+    public bool Step(GpuResources gpu)
     {
         long start = Stopwatch.GetTimestamp();
+        bool any = false;
         while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < BudgetMs && decoded.TryDequeue(out var prepared))
         {
             gpu.Adopt(prepared);
             Interlocked.Increment(ref sent);
+            any = true;
         }
 
         int all = Volatile.Read(ref expected);
@@ -90,6 +120,8 @@ internal sealed class TextureWarmUp : IDisposable
             allSentAt = all;
             AllSent?.Invoke();
         }
+
+        return any;
     }
 
     /// <summary>Frees what was never sent and lets waiting workers go (they prepare nothing more).</summary>

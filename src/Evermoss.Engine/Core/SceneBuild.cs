@@ -23,10 +23,11 @@ internal sealed class SceneBuild(Scene scene, IEnumerable<float> parts, Dictiona
     public bool IsComposed => remaining is null;
 
     /// <summary>
-    /// Runs parts until the composition ends or <paramref name="budget"/> is spent (a part that
-    /// began runs to its end); at least one part runs. The world must show this build's scene.
+    /// Runs parts until the composition ends, <paramref name="budget"/> is spent, the parts report
+    /// <paramref name="until"/> done or <paramref name="stop"/> is cancelled (a part that began runs
+    /// to its end); at least one part runs. The world must show this build's scene.
     /// </summary>
-    public void Advance(TimeSpan budget)
+    public void Advance(TimeSpan budget, float until = 1f, CancellationToken stop = default)
     {
         long start = Stopwatch.GetTimestamp();
         while (remaining is not null)
@@ -40,7 +41,7 @@ internal sealed class SceneBuild(Scene scene, IEnumerable<float> parts, Dictiona
             }
 
             Fraction = Math.Clamp(remaining.Current, Fraction, 1f);
-            if (Stopwatch.GetElapsedTime(start) >= budget)
+            if (Stopwatch.GetElapsedTime(start) >= budget || Fraction >= until || stop.IsCancellationRequested)
             {
                 return;
             }

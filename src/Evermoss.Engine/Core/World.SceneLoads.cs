@@ -15,7 +15,64 @@ public sealed partial class World
     public long ActivationFrame { get; private set; } = -1;
 
     /// <summary>The hidden scene an asynchronous load composes (or has composed and not yet activated); none without a load.</summary>
-    public Scene? SceneBeingBuilt => pendingLoads.Find(op => op.Build is not null)?.Build?.Scene;
+    public Scene? SceneBeingBuilt => pendingLoads.Find(op => op.Build is not null)?.Build?.Scene ?? composedAhead?.Scene;
+
+    /// <summary>The name of the scene composed ahead and not yet loaded; none without one.</summary>
+    public string? SceneComposedAhead => composedAhead?.Scene.Name;
+
+    /// <summary>
+    /// Composes <paramref name="name"/> now, hidden, for a load of it that is likely to come, until
+    /// its parts report <paramref name="until"/> done or <paramref name="enough"/> is cancelled (a
+    /// part that began ends): its next asynchronous load takes this scene and composes the rest,
+    /// which its progress then follows. For when nothing else runs in the world yet (the scene's
+    /// code runs alone), e.g. while the window opens. Its creation hooks wait for its activation,
+    /// as with any load. Another scene's activation drops it.
+    /// </summary>
+    public void ComposeAhead(string name, float until = 1f, CancellationToken enough = default)
+    {
+        using var _ = Enter();
+        if (!sceneFactories.ContainsKey(name))
+        {
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        }
+
+        DropComposedAhead();
+        var build = BeginBuild(name, []);
+        try
+        {
+            ComposeInView(build, TimeSpan.MaxValue, until, enough);
+        }
+        catch
+        {
+            DestroyBuild(build);
+            throw;
+        }
+
+        composedAhead = build;
+    }
+
+    /// <summary>Destroys the scene composed ahead, if any, when no load of it will come.</summary>
+    public void DropComposedAhead()
+    {
+        if (composedAhead is { } build)
+        {
+            composedAhead = null;
+            DestroyBuild(build);
+        }
+    }
+
+    /// <summary>The scene composed ahead for <paramref name="name"/>, handed over to its load; none when there is none.</summary>
+    private SceneBuild? TakeComposedAhead(string name)
+    {
+        var build = composedAhead;
+        if (build is null || build.Scene.Name != name)
+        {
+            return null;
+        }
+
+        composedAhead = null;
+        return build;
+    }
 
     private static IEnumerable<float> ComposeAtOnce(Action<World, Scene> compose, World world, Scene scene)
     {
@@ -34,7 +91,7 @@ public sealed partial class World
     /// persistent one) and resolving its single-instance services, as a composition right after
     /// an unload would see it; the scenes shown before come back afterwards.
     /// </summary>
-    private void ComposeInView(SceneBuild build, TimeSpan budget)
+    private void ComposeInView(SceneBuild build, TimeSpan budget, float until = 1f, CancellationToken stop = default)
     {
         var shown = scenes.ToArray();
         var active = ActiveScene;
@@ -49,7 +106,7 @@ public sealed partial class World
         TreeChanged();
         try
         {
-            build.Advance(budget);
+            build.Advance(budget, until, stop);
         }
         finally
         {
@@ -87,6 +144,8 @@ public sealed partial class World
     /// <summary>Destroys the scenes shown so far, shows the composed one and runs its held-back creation hooks.</summary>
     private void Activate(SceneBuild build)
     {
+        // A scene composed ahead was made for the scenes shown so far; after them it is stale.
+        DropComposedAhead();
         UnloadScenes();
         scenes.Add(build.Scene);
         ActiveScene = build.Scene;
@@ -158,6 +217,7 @@ public sealed partial class World
 
     private void AbandonSceneLoads()
     {
+        DropComposedAhead();
         foreach (var op in pendingLoads)
         {
             if (op.Build is { } build)

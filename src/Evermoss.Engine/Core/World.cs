@@ -21,6 +21,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> pendingStart = [];
     private readonly List<SceneObject> pendingDestroy = [];
     private readonly List<SceneLoadOperation> pendingLoads = [];
+    private SceneBuild? composedAhead;
     private List<Component> deferredCreation = [];
     private int creationBatchDepth;
 
@@ -140,7 +141,7 @@ public sealed partial class World : IDisposable
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         }
 
-        var operation = new SceneLoadOperation(name);
+        var operation = new SceneLoadOperation(name) { Build = TakeComposedAhead(name) };
         pendingLoads.Add(operation);
         return operation;
     }

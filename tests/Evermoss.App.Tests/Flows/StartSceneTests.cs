@@ -1,5 +1,6 @@
 using Evermoss.App.Core;
 using Evermoss.App.Gui;
+using Evermoss.App.Scenes;
 using Evermoss.App.Tests.I18n;
 using Evermoss.App.Tests.ServerLink;
 using Evermoss.Engine.Devices;
@@ -63,6 +64,34 @@ public sealed class StartSceneTests
         Assert.Equal(["0%", "30%", "60%", "90%"], shown);
         Assert.False(manager.panelStart!.ActiveSelf);
         Assert.NotNull(start.World.Find(StartSceneWorld.CemeteryMarker));
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatformKind.LinuxPlayer, true, false)]
+    [InlineData(RuntimePlatformKind.Android, true, true)]
+    [InlineData(RuntimePlatformKind.LinuxPlayer, false, false)]
+    public void A_cemetery_composed_ahead_opens_only_as_the_servers_answer_and_the_privacy_allow(RuntimePlatformKind platform, bool privacyAccepted, bool blocked)
+    {
+        using var endpoint = new RawHttpEndpoint(CannedAnswer.Json(200, NewerAndroid));
+        using var start = new StartSceneWorld(endpoint.BaseUrl, platform, privacyAccepted, composeAhead: true);
+        Assert.Equal(privacyAccepted ? GuiSceneComposer.SceneName : null, start.World.SceneComposedAhead);
+        Assert.Null(start.World.Find(StartSceneWorld.CemeteryMarker));
+
+        start.RunUntilDecided();
+        if (privacyAccepted && !blocked)
+        {
+            start.RunUntil(() => start.InCemetery, "the cemetery scene");
+        }
+
+        start.Test.Frames(5);
+
+        // The update panel stays final and the scene made for it is gone; otherwise the one made ahead opens, not a second.
+        Assert.Equal(blocked, start.Manager.panelUpdateApp!.ActiveSelf);
+        Assert.Equal(!privacyAccepted, start.Manager.panelStart!.ActiveSelf);
+        Assert.Equal(privacyAccepted && !blocked, start.InCemetery);
+        Assert.Equal(privacyAccepted ? 1 : 0, start.CemeteryCompositions);
+        Assert.Null(start.World.SceneComposedAhead);
+        Assert.Null(start.World.SceneBeingBuilt);
     }
 
     [Theory]

@@ -18,8 +18,13 @@ internal sealed class StartSceneWorld : IDisposable
 {
     public const string CemeteryMarker = "cemetery scene";
 
+    /// <param name="composeAhead">Composes the cemetery ahead after the start scene, as the program does while its window opens.</param>
     public StartSceneWorld(
-        string? apiBaseUrl, RuntimePlatformKind platform = RuntimePlatformKind.LinuxPlayer, bool privacyAccepted = false, (int Width, int Height, float Dpi)? screen = null)
+        string? apiBaseUrl,
+        RuntimePlatformKind platform = RuntimePlatformKind.LinuxPlayer,
+        bool privacyAccepted = false,
+        (int Width, int Height, float Dpi)? screen = null,
+        bool composeAhead = false)
     {
         Test = AppTestWorld.Create();
         Test.Platform.Platform = platform;
@@ -34,11 +39,22 @@ internal sealed class StartSceneWorld : IDisposable
         }
 
         StartSceneComposer.Register(World);
-        World.RegisterScene(GuiSceneComposer.SceneName, (w, scene) => _ = new SceneObject(CemeteryMarker, w));
+        World.RegisterScene(GuiSceneComposer.SceneName, (w, scene) =>
+        {
+            CemeteryCompositions++;
+            _ = new SceneObject(CemeteryMarker, w);
+        });
         PlayerManager.Instance!.SetAcceptedPrivacyPrefs(privacyAccepted);
         World.LoadScene(StartSceneComposer.SceneName);
         Manager = StartSceneComposer.FindManager(World)!;
+        if (composeAhead)
+        {
+            StartSceneComposer.ComposeCemeteryAhead(World, CancellationToken.None);
+        }
     }
+
+    /// <summary>How often the cemetery scene was composed.</summary>
+    public int CemeteryCompositions { get; private set; }
 
     public TestWorld Test { get; }
 

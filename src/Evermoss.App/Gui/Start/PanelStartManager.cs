@@ -118,6 +118,8 @@ public sealed class PanelStartManager : Component
     {
         if (answer is { success: true } && AppConfigurationManager.Instance?.ApplicationVersionNeedsUpdate(answer) == true)
         {
+            // The update panel is final: a cemetery composed ahead will not be shown.
+            World.DropComposedAhead();
             panelUpdateApp?.SetActive(true);
             return;
         }
