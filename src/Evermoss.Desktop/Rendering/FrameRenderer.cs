@@ -100,9 +100,11 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawScene(int width, int height, bool still, float scale)
     {
         double time = clock.Elapsed.TotalSeconds;
+        // A still view and a captured frame have the shadow map of their own gaze.
+        bool active = !still && !capture.HasPending;
         if (reduced is null || snapshot.Cameras.Count == 0)
         {
-            scene.Prepare(snapshot);
+            scene.Prepare(snapshot, active);
             scene.Draw(snapshot, width, height, time);
             return;
         }
@@ -110,7 +112,7 @@ internal sealed class FrameRenderer : IDisposable
         var first = snapshot.Cameras[0];
         if (picture.NeedsDrawing(snapshot, width, height, still, time))
         {
-            scene.Prepare(snapshot);
+            scene.Prepare(snapshot, active);
             reduced.Begin(width, height, scale);
             scene.Draw(snapshot, reduced.Width, reduced.Height, time, withGlow: false);
             DepthProbe.Visible(first, reduced.Width, reduced.Height, scene.Lighting.PointLights, flamesSeen);

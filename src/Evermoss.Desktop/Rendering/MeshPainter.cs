@@ -33,8 +33,8 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// <summary>The lights of the frame being drawn: which of them reach a part decides its shader variant.</summary>
     public LightingFrame Lighting { get; set; }
 
-    /// <summary>The sun's view-projection of the shadow map (System.Numerics order), to tell the parts it covers.</summary>
-    public Matrix4x4 ShadowCull { get; set; }
+    /// <summary>Where the shadow map's casters can darken a part: only parts within it sample the map.</summary>
+    public ShadowReach? ShadowReach { get; set; }
 
     /// <summary>Blended materials, faded colours and see-through textures (sprites) draw after the opaque ones.</summary>
     public bool IsTransparent(MeshRenderer r) => r.MaterialFor(0) is { } m
@@ -83,7 +83,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         var kind = material?.Shading ?? ShadingKind.Lit;
         float smoothness = material?.Smoothness ?? 0.3f;
         int points = Reaching(bounds);
-        bool shadowed = receiveShadows && ShadowTexture is not null && Culling.MayBeVisible(bounds, ShadowCull, zeroToOneDepth: false);
+        bool shadowed = receiveShadows && ShadowTexture is not null && ShadowReach?.Reaches(bounds) == true;
         var variant = kind == ShadingKind.Unlit
             ? LitVariant.Plain
             : new LitVariant(false, LitShaderSource.IsGlossy(smoothness), Lighting.MoonColor != Vector3.Zero, points, shadowed);

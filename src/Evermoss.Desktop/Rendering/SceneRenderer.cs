@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Metres the shadowed square's centre moves in: the map is drawn again only when the gaze crosses into another cell.</summary>
     private const float ShadowFocusStep = 1f;
 
+    /// <summary>Metres the gaze of an active view may go from the map's centre before it is drawn again: the view's middle stays well inside the shadowed square.</summary>
+    private const float ActiveFocusSlack = 3f;
+
     /// <summary>How far (cosine) the sun may turn before the map is drawn again: the day's light moves slowly.</summary>
     private const float ShadowSunTolerance = 0.99998f;
 
@@ -27,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SkyPainter sky = new();
     private readonly GlowPainter glow = new();
     private readonly ShadowMap? shadows;
+    private readonly ShadowReach shadowReach = new();
     private readonly StaticBatches batches = new();
     private readonly List<MeshRenderer> opaqueRenderers = [];
     private IReadOnlyList<StaticBatches.Draw> draws = [];
@@ -42,7 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(GpuResources resources, LitShader shader, bool useShadows)
     {
         this.shader = shader;
-        meshes = new MeshPainter(resources, shader);
+        meshes = new MeshPainter(resources, shader) { ShadowReach = shadowReach };
         shadows = useShadows && shader.IsLit ? ShadowMap.TryCreate() : null;
     }
 
@@ -51,11 +55,16 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool HasShadows => shadows is not null;
 
+    /// <summary>How many times the sun's shadow map was drawn.</summary>
+    public int ShadowMapsDrawn { get; private set; }
+
     /// <summary>
     /// Plans this frame's draws and renders the sun's shadow map; call before the target of the
-    /// views is bound (the shadow pass binds its own).
+    /// views is bound (the shadow pass binds its own). In an <paramref name="active"/> view (something
+    /// moves, the player acts) the map is kept until the gaze has gone <see cref="ActiveFocusSlack"/>
+    /// from where it was drawn.
     /// </summary>
-    public void Prepare(SceneSnapshot snapshot)
+    public void Prepare(SceneSnapshot snapshot, bool active = false)
     {
         if (snapshot.Cameras.Count == 0)
         {
@@ -74,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         draws = batches.Plan(opaqueRenderers);
-        this.lighting = RenderShadows(snapshot, lighting, EngineCamera.FindMain(first.World) ?? first);
+        this.lighting = RenderShadows(lighting, EngineCamera.FindMain(first.World) ?? first, active);
     }
 
     /// <summary>The lights of the frame prepared last.</summary>
@@ -115,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private LightingFrame RenderShadows(SceneSnapshot snapshot, LightingFrame lighting, EngineCamera main)
+    private LightingFrame RenderShadows(LightingFrame lighting, EngineCamera main, bool active)
     {
         meshes.ShadowTexture = null;
         if (shadows is null || lighting.SunColor == Vector3.Zero || lighting.SunDirection.Y > -0.05f)
@@ -124,7 +133,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var focus = GroundFocus(main);
-        if (shadowDrawn && focus == shadowFocus && batches.Key == shadowCasters
+        // An active view keeps the map a while: drawing it is vertex work of every caster, and the
+        // orbit around a tomb sweeps the gaze across a cell every few frames. Once the view is
+        // still the map is drawn for its own cell again, so a still view shows what it always did.
+        bool near = focus == shadowFocus || (active && Vector3.Distance(focus, shadowFocus) <= ActiveFocusSlack);
+        if (shadowDrawn && near && batches.Key == shadowCasters
             && Vector3.Dot(Vector3.Normalize(lighting.SunDirection), Vector3.Normalize(shadowSun)) >= ShadowSunTolerance)
         {
             // The casters, the sun and the shadowed square are as when the map was drawn: an
@@ -134,11 +147,13 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         shadowDrawn = true;
+        ShadowMapsDrawn++;
         (shadowFocus, shadowSun, shadowCasters) = (focus, lighting.SunDirection, batches.Key);
         var viewProjection = shadowViewProjection = shadows.Render(focus, lighting.SunDirection, sunViewProjection =>
         {
             // raylib matrices are the transpose of System.Numerics ones; GL depth runs -w..w.
             var cull = Matrix4x4.Transpose(sunViewProjection);
+            shadowReach.Begin(cull, ShadowMap.Size);
             foreach (var draw in draws)
             {
                 if (draw.Batch is { } batch)
@@ -147,12 +162,14 @@ internal sealed class SceneRenderer : IDisposable
                         && Culling.MayBeVisible(batch.Bounds, cull, zeroToOneDepth: false))
                     {
                         meshes.DrawDepthMerged(batch);
+                        shadowReach.AddCaster(batch.Bounds);
                     }
                 }
                 else if (draw.Renderer is { CastShadows: true } r && r.MaterialFor(draw.SubMesh)?.Shading != ShadingKind.Unlit
                     && r.WorldBounds is var bounds && bounds.Extents.Length() >= SmallPart && Culling.MayBeVisible(bounds, cull, zeroToOneDepth: false))
                 {
                     meshes.DrawDepth(r, draw.SubMesh);
+                    shadowReach.AddCaster(bounds);
                 }
             }
         });
@@ -189,7 +206,6 @@ internal sealed class SceneRenderer : IDisposable
 
         shader.SetFrame(lighting, view.Position);
         meshes.Lighting = lighting;
-        meshes.ShadowCull = Matrix4x4.Transpose(lighting.LightViewProjection);
         Sort(snapshot, view.Position, camera.ViewMatrix * camera.ProjectionMatrix(view.ScreenWidth, view.ScreenHeight));
         float pixelAngle = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(pixels.Height, 1f);
         foreach (var (_, draw) in opaque)

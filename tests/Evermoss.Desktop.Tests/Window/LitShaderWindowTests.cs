@@ -1,5 +1,4 @@
 using Evermoss.Desktop.Rendering;
-using Raylib_cs;
 
 namespace Evermoss.Desktop.Tests.Window;
 
@@ -25,25 +24,11 @@ public sealed class LitShaderWindowTests(RaylibThread raylib)
             }
         }
 
-        var refused = raylib.Run(() =>
+        var refused = raylib.InHiddenWindow(64, 64, () => variants.Where(v =>
         {
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(64, 64, "variants");
-            try
-            {
-                return variants.Where(v =>
-                {
-                    using var program = LitProgram.Compile(v);
-                    return program is null;
-                }).ToList();
-            }
-            finally
-            {
-                // The flag outlives the window: the next one the test run opens would be hidden too.
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-                Raylib.CloseWindow();
-            }
-        });
+            using var program = LitProgram.Compile(v);
+            return program is null;
+        }).ToList());
 
         Assert.Empty(refused);
     }

@@ -48,6 +48,23 @@ public sealed class RaylibThread : IDisposable
         return done.Task.GetAwaiter().GetResult();
     }
 
+    /// <summary>Runs <paramref name="job"/> on the raylib thread in a hidden window of <paramref name="width"/>×<paramref name="height"/>, closed after.</summary>
+    public T InHiddenWindow<T>(int width, int height, Func<T> job) => Run(() =>
+    {
+        Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.HiddenWindow);
+        Raylib_cs.Raylib.InitWindow(width, height, "test");
+        try
+        {
+            return job();
+        }
+        finally
+        {
+            // The flag outlives the window: the next one the test run opens would be hidden too.
+            Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            Raylib_cs.Raylib.CloseWindow();
+        }
+    });
+
     public void Dispose()
     {
         work.CompleteAdding();

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Evermoss.Desktop.Rendering;
-using Evermoss.Engine.Core;
-using Evermoss.Engine.Diagnostics;
-using Evermoss.Engine.UI;
 using Raylib_cs;
 
 namespace Evermoss.Desktop.Tests.Window;
@@ -21,21 +18,7 @@ public sealed class SceneScaleWindowTests(RaylibThread raylib)
     [Fact]
     public void The_lower_scale_shows_the_view_where_the_full_one_does()
     {
-        var (full, lower) = raylib.Run(() =>
-        {
-            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-            Raylib.InitWindow(Width, Height, "scales");
-            try
-            {
-                return (Picture(0.5f), Picture(0.35f));
-            }
-            finally
-            {
-                // The flag outlives the window: the next one the test run opens would be hidden too.
-                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-                Raylib.CloseWindow();
-            }
-        });
+        var (full, lower) = raylib.InHiddenWindow(Width, Height, () => (Picture(0.5f), Picture(0.35f)));
 
         Assert.Equal([true, false], full.Seen);
         Assert.Equal([true, false], lower.Seen);
@@ -50,16 +33,9 @@ public sealed class SceneScaleWindowTests(RaylibThread raylib)
 
     private static (Area Stone, Area Label, List<bool> Seen) Picture(float scale)
     {
-        using var world = new World(log: new DebugLog(TimeProvider.System));
-        using var _ = world.Enter();
-        TestScenes.Stone(world);
-        var snapshot = new SceneSnapshot();
-        snapshot.Collect(world, c => c is TextLabel3D);
-        var log = new DebugLog(TimeProvider.System);
-        using var gpu = new GpuResources();
-        using var shader = new LitShader(log);
-        using var scene = new SceneRenderer(gpu, shader, useShadows: true);
-        using var fonts = FontLibrary.Load(FontLibrary.StartRasterizing([.. "EVERMOS".Select(c => (int)c)]), log);
+        using var bench = new StoneBench();
+        var (world, snapshot, scene) = (bench.World, bench.Snapshot, bench.Scene);
+        using var fonts = FontLibrary.Load(FontLibrary.StartRasterizing([.. "EVERMOS".Select(c => (int)c)]), bench.Log);
         using var labels = new Label3DPainter(fonts);
         scene.Overlays.Add(labels.Paint);
         using var target = new SceneTarget(0.5f);

@@ -31,6 +31,32 @@ public sealed class ShadowWindowTests(RaylibThread raylib) : IDisposable
         Assert.True(lit > shaded + 20, $"ground where the shadow lay: {shaded:0} before, {lit:0} after");
     }
 
+    /// <summary>
+    /// Drawing the map is every caster's vertex work again: while something moves it stays for a
+    /// gaze a little aside, and a still view draws the map of its own gaze.
+    /// </summary>
+    [Fact]
+    public void An_active_view_keeps_the_shadow_map_for_a_short_look_aside_and_a_still_view_draws_its_own()
+    {
+        var drawn = raylib.InHiddenWindow(64, 64, () =>
+        {
+            using var bench = new StoneBench();
+            var camera = bench.World.MainCamera!.Transform;
+            var counts = new List<int>();
+            foreach (var (aside, active) in new[] { (0f, false), (1.5f, true), (1f, true), (0f, false), (4f, true), (0f, true) })
+            {
+                camera.Position += new Vector3(aside, 0f, 0f);
+                bench.Collect();
+                bench.Scene.Prepare(bench.Snapshot, active);
+                counts.Add(bench.Scene.ShadowMapsDrawn);
+            }
+
+            return counts;
+        });
+
+        Assert.Equal([1, 1, 1, 2, 3, 3], drawn);
+    }
+
     /// <summary>Moves the stone two metres aside once the view has settled.</summary>
     private sealed class StoneMover : Component
     {
