@@ -53,16 +53,17 @@ public static class DistantForms
     public static (Mesh Mesh, float Detail)? Sphere(float radius, int segments, int rings)
     {
         int fewerSegments = Math.Max(6, segments / 2);
-        // An even number keeps the equator, the widest ring: without it the sphere looks smaller from every side.
-        int fewerRings = Math.Max(2, (rings / 2) + (rings / 2 % 2));
-        if ((fewerSegments + 1) * fewerRings > (segments + 1) * rings * 0.6f)
+        // An even number keeps the equator, the widest ring: without it the sphere looks smaller
+        // from every side. A flat leaf's few rings stay: they shape its thickness, not its outline.
+        int fewerRings = rings <= 4 ? rings : Math.Max(4, (rings / 2) + (rings / 2 % 2));
+        if ((fewerSegments + 1) * fewerRings > (segments + 1) * rings * 0.7f)
         {
             return null;
         }
 
         float scale = MathF.Sqrt(PolygonArea(segments) / PolygonArea(fewerSegments));
         float around = MathF.Max(scale - 1f, 1f - (scale * MathF.Cos(MathF.PI / fewerSegments)));
-        float detail = radius * MathF.Max(around, 1f - MathF.Cos(MathF.PI / (2 * fewerRings)));
+        float detail = radius * MathF.Max(around, fewerRings < rings ? 1f - MathF.Cos(MathF.PI / (2 * fewerRings)) : 0f);
         // A sphere whose rings meet gently is shaded smooth: so is its stand-in, whose rings meet at a sharper angle.
         bool smooth = 180f / Math.Max(2, rings) < MeshFactory.DefaultCreaseDegrees;
         return (MeshFactory.Sphere(radius * scale, fewerSegments, fewerRings, smooth ? 180f : MeshFactory.DefaultCreaseDegrees), detail);

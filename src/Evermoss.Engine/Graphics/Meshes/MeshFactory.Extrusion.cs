@@ -60,15 +60,18 @@ public static partial class MeshFactory
         var sides = ProfileNormals(points, closed: true, creaseDegrees, mirrorAtAxis: false);
         var u = ProfileDistances(points, closed: true);
         int n = points.Count;
+        int lastBottom = -1, lastTop = -1;
         for (int i = 0; i < n; i++)
         {
             int next = (i + 1) % n;
             var startNormal = new Vector3(sides[i].After, 0f);
             var endNormal = new Vector3(sides[next].Before, 0f);
-            int a0 = builder.AddVertex(new Vector3(points[i], -halfDepth), startNormal, new Vector2(u[i], 0f));
-            int a1 = builder.AddVertex(new Vector3(points[next], -halfDepth), endNormal, new Vector2(u[i + 1], 0f));
-            int b1 = builder.AddVertex(new Vector3(points[next], halfDepth), endNormal, new Vector2(u[i + 1], 1f));
-            int b0 = builder.AddVertex(new Vector3(points[i], halfDepth), startNormal, new Vector2(u[i], 1f));
+            // Where the outline bends gently the side before ends with the same vertices this one starts with.
+            bool shared = i > 0 && sides[i].Before == sides[i].After;
+            int a0 = shared ? lastBottom : builder.AddVertex(new Vector3(points[i], -halfDepth), startNormal, new Vector2(u[i], 0f));
+            int b0 = shared ? lastTop : builder.AddVertex(new Vector3(points[i], halfDepth), startNormal, new Vector2(u[i], 1f));
+            int a1 = lastBottom = builder.AddVertex(new Vector3(points[next], -halfDepth), endNormal, new Vector2(u[i + 1], 0f));
+            int b1 = lastTop = builder.AddVertex(new Vector3(points[next], halfDepth), endNormal, new Vector2(u[i + 1], 1f));
             builder.AddQuad(a0, a1, b1, b0);
         }
     }
