@@ -131,12 +131,13 @@ internal sealed class StaticBatches : IDisposable
 
         /// <summary>
         /// The form to draw for an eye at <paramref name="eye"/> whose pixels span
-        /// <paramref name="pixelAngle"/> radians: a cheaper one once what it drops is about a pixel where the group is nearest.
+        /// <paramref name="pixelAngle"/> radians: a cheaper one once what it drops is about a pixel where the group is nearest
+        /// (<see cref="DetailLevels"/>).
         /// </summary>
         public GpuMesh MeshSeenFrom(Vector3 eye, float pixelAngle)
         {
             float distance = Vector3.Distance(eye, Vector3.Clamp(eye, Bounds.Min, Bounds.Max));
-            return forms[levels.Choose(distance * pixelAngle)];
+            return forms[levels.Choose(distance, pixelAngle)];
         }
 
         /// <summary>True when the merged mesh is current and may be drawn instead of the parts.</summary>
