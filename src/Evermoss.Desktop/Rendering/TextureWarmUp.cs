@@ -12,8 +12,11 @@ namespace Evermoss.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureWarmUp : IDisposable
 {
-    /// <summary>Milliseconds of uploading a frame may take.</summary>
-    private const double BudgetMs = 8;
+    /// <summary>
+    /// Milliseconds of uploading a frame may take. Images wait only while the splash and the loading
+    /// bar show, whose frames are short, and the cemetery opens once the last is up.
+    /// </summary>
+    private const double BudgetMs = 16;
 
     private readonly ConcurrentQueue<PreparedTexture> decoded = new();
     private readonly Lock gate = new();
