@@ -60,7 +60,38 @@ internal sealed unsafe class FontRasterization
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
         // Mipmaps made here on the CPU: generating them on software GL costs the window thread ~100 ms.
         Raylib.ImageMipmaps(&image);
+        KeepCoverageOnly(&image);
         return new Atlas(size, codepoints.Length, (nint)glyphs, (nint)recs, image);
+    }
+
+    /// <summary>
+    /// raylib's atlas is grey and alpha with the grey always white: the coverage alone, one byte a
+    /// pixel, draws the same once GL reads it as white with that alpha (<see cref="Atlas.Upload"/>),
+    /// in half the memory, which software GL keeps in main memory.
+    /// </summary>
+    private static void KeepCoverageOnly(Image* image)
+    {
+        if (image->Format != PixelFormat.UncompressedGrayAlpha || CoverageSwizzle.Slot == IntPtr.Zero)
+        {
+            return;
+        }
+
+        int total = 0;
+        for (int level = 0; level < image->Mipmaps; level++)
+        {
+            total += Math.Max(1, image->Width >> level) * Math.Max(1, image->Height >> level);
+        }
+
+        var source = (byte*)image->Data;
+        var coverage = (byte*)Raylib.MemAlloc((uint)total);
+        for (int i = 0; i < total; i++)
+        {
+            coverage[i] = source[(i * 2) + 1];
+        }
+
+        Raylib.MemFree(source);
+        image->Data = coverage;
+        image->Format = PixelFormat.UncompressedGrayscale;
     }
 
     /// <summary>One size's glyphs and atlas image, owned by raylib's allocator until uploaded.</summary>
@@ -70,6 +101,11 @@ internal sealed unsafe class FontRasterization
         public Font Upload()
         {
             var texture = Raylib.LoadTextureFromImage(Image);
+            if (Image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                CoverageSwizzle.Apply(texture.Id);
+            }
+
             Raylib.UnloadImage(Image);
             return new Font
             {
