@@ -4,8 +4,8 @@ namespace Evermoss.Desktop.Hosting;
 
 /// <summary>
 /// Gives the memory a scene load left behind back to the system: the decoded images' full-size
-/// pixels, the composition's scratch, the replaced scene, and what software GL freed while it
-/// compiled the scene's shaders. Once after each scene woke, in the first frame drawn only for the
+/// pixels, the composition's scratch, the replaced scene, what software GL freed while it
+/// compiled the scene's shaders and the compiler's code itself. Once after each scene woke, in the first frame drawn only for the
 /// still rate (nothing moves, nobody acts), where a full collection is not felt; otherwise the
 /// collector and the native heap keep that memory for a game that mostly idles.
 /// </summary>
@@ -33,6 +33,17 @@ internal sealed class SettledMemory
     public static void Release()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        ReleaseNative();
+    }
+
+    /// <summary>
+    /// The native half of <see cref="Release"/>, a millisecond or two: the native heap's free pages
+    /// and the shader compiler's code; also once a scene's first picture is rehearsed, which is
+    /// where its shaders compile.
+    /// </summary>
+    public static void ReleaseNative()
+    {
         NativeHeap.Trim();
+        CodePages.ReleaseCompiler();
     }
 }

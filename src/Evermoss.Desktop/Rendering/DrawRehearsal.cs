@@ -75,6 +75,9 @@ internal sealed class DrawRehearsal
     /// <summary>Counts a rehearsal frame as done.</summary>
     public void Stepped() => stepsLeft = Math.Max(0, stepsLeft - 1);
 
+    /// <summary>Whether the last step of the picture's rehearsal has been taken (until the next scene wakes).</summary>
+    public bool Done => activation >= 0 && stepsLeft == 0;
+
     /// <summary>Ends the rehearsal of the picture: it was drawn for real, or there is nothing to draw.</summary>
     public void End() => stepsLeft = 0;
 }

@@ -189,6 +189,12 @@ internal sealed class FrameRenderer : IDisposable
         // Nothing of it may wait in raylib's batch to be drawn over the next frame.
         Rlgl.DrawRenderBatchActive();
         rehearsal.Stepped();
+        if (rehearsal.Done)
+        {
+            // The scene's shaders are compiled: what the compiler used is given back before the
+            // picture is shown and the camera moves.
+            SettledMemory.ReleaseNative();
+        }
     }
 
     /// <summary>Where a click on <paramref name="o"/> lands (window pixels, top-left origin); none when not shown.</summary>

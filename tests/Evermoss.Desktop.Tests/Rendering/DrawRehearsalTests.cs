@@ -7,17 +7,18 @@ public class DrawRehearsalTests
     /// <summary>
     /// Frames as the window's loop passes them: 'w' a scene wakes, 'n' a woken scene has no camera,
     /// 'd' the frame is drawn all the same (a screenshot waits), '.' nothing of note. The expected
-    /// line shows the step each unseen rehearsal frame takes ('1' plan and shadows, '2' the picture).
+    /// line shows the step each unseen rehearsal frame takes ('1' plan and shadows, '2' the picture),
+    /// 'r' for the last one, after which the compiler's memory is given back.
     /// </summary>
     [Theory]
     // Before any scene woke, nothing is rehearsed; after one, the two frames after its waking.
     [InlineData("........", "........")]
-    [InlineData("..w......", "...12....")]
+    [InlineData("..w......", "...1r....")]
     // A scene without a camera has nothing to draw; a frame drawn for real ends the rehearsal.
     [InlineData("..wn.....", ".........")]
     [InlineData("..w.d....", "...1.....")]
     // Each scene that wakes has its first picture rehearsed.
-    [InlineData("..w....w....", "...12...12..")]
+    [InlineData("..w....w....", "...1r...1r..")]
     public void TheFirstPictureIsRehearsedInTheFramesAfterASceneWokeAndThenShown(string frames, string expected)
     {
         var rehearsal = new DrawRehearsal();
@@ -38,11 +39,14 @@ public class DrawRehearsalTests
                 pending = false;
             }
 
-            steps.Append(pending ? (char)('0' + rehearsal.NextStep) : '.');
+            char step = pending ? (char)('0' + rehearsal.NextStep) : '.';
             if (pending)
             {
                 rehearsal.Stepped();
+                step = rehearsal.Done ? 'r' : step;
             }
+
+            steps.Append(step);
         }
 
         Assert.Equal(expected, steps.ToString());
