@@ -62,7 +62,8 @@ internal static class CemeteryTrees
             edge.Add((Matrix4x4.CreateScale(size, size * SceneryParts.Range(random, 0.8f, 1.15f), size) * Turned(random, at), SceneryParts.Vary(random, ForestGreen, 0.15f)));
         }
 
-        SceneryParts.Draw(root, "Forest edge", SceneryParts.Merge("Forest edge", blob, edge), forest, Vector3.Zero, castShadows: false);
+        // A third of each blob lies under the lawn: software GL would shade its vertices all the same.
+        SceneryParts.Draw(root, "Forest edge", SceneryParts.Merge("Forest edge", blob, edge, aboveGround: true), forest, Vector3.Zero, castShadows: false);
     }
 
     private static void AddBroadTrees(SceneObject root, Random random, Material leaves, Material bark)

@@ -37,27 +37,42 @@ internal static class SceneryParts
     /// One mesh holding a copy of <paramref name="mesh"/> per placement, each moved by its matrix and
     /// tinted by its colour, so a whole grove is a single draw.
     /// </summary>
-    public static Mesh Merge(string name, Mesh mesh, IEnumerable<(Matrix4x4 Place, Color Tint)> placements) =>
-        Merge(name, placements.Select(p => (mesh, p.Place, p.Tint)));
+    public static Mesh Merge(string name, Mesh mesh, IEnumerable<(Matrix4x4 Place, Color Tint)> placements, bool aboveGround = false) =>
+        Merge(name, placements.Select(p => (mesh, p.Place, p.Tint)), aboveGround);
 
-    /// <summary>One mesh holding each placed, tinted copy of its mesh.</summary>
-    public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Place, Color Tint)> placements)
+    /// <summary>
+    /// One mesh holding each placed, tinted copy of its mesh; with <paramref name="aboveGround"/>, without
+    /// the triangles that lie wholly under the lawn (y below 0), which no view of the cemetery shows.
+    /// </summary>
+    public static Mesh Merge(string name, IEnumerable<(Mesh Mesh, Matrix4x4 Place, Color Tint)> placements, bool aboveGround = false)
     {
         var builder = new MeshBuilder();
         foreach (var (mesh, place, tint) in placements)
         {
             Matrix4x4.Invert(place, out var inverse);
             var normals = Matrix4x4.Transpose(inverse);
-            int first = builder.VertexCount;
-            for (int i = 0; i < mesh.VertexCount; i++)
+            var positions = mesh.Vertices.Select(v => Vector3.Transform(v, place)).ToArray();
+            var added = new int[positions.Length];
+            Array.Fill(added, -1);
+            int Vertex(int i)
             {
-                builder.AddVertex(Vector3.Transform(mesh.Vertices[i], place), Vector3.TransformNormal(mesh.Normals[i], normals), mesh.Uvs[i], tint);
+                if (added[i] < 0)
+                {
+                    added[i] = builder.VertexCount;
+                    builder.AddVertex(positions[i], Vector3.TransformNormal(mesh.Normals[i], normals), mesh.Uvs[i], tint);
+                }
+
+                return added[i];
             }
 
             var triangles = mesh.Triangles;
             for (int t = 0; t < triangles.Length; t += 3)
             {
-                builder.AddTriangle(first + triangles[t], first + triangles[t + 1], first + triangles[t + 2]);
+                int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+                if (!aboveGround || positions[a].Y >= 0f || positions[b].Y >= 0f || positions[c].Y >= 0f)
+                {
+                    builder.AddTriangle(Vertex(a), Vertex(b), Vertex(c));
+                }
             }
         }
 

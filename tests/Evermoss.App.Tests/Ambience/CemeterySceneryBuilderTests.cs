@@ -70,6 +70,22 @@ public class CemeterySceneryBuilderTests
         Assert.InRange(crowns.TriangleCount / 8, 100, 3000);
     }
 
+    [Fact]
+    public void The_forest_edge_keeps_no_triangle_under_the_lawn_yet_still_meets_it()
+    {
+        using var world = new TestWorld();
+        var root = CemeterySceneryBuilder.Build(world.World, parent: null);
+        var forest = root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Name == "Forest edge").Mesh!;
+
+        var triangles = forest.Triangles;
+        var lowest = Enumerable.Range(0, triangles.Length / 3)
+            .Select(t => new[] { triangles[3 * t], triangles[(3 * t) + 1], triangles[(3 * t) + 2] }.Max(i => forest.Vertices[i].Y))
+            .ToList();
+        Assert.True(lowest.Min() >= 0f, "a triangle of the forest lies wholly under the lawn");
+        // The blobs still reach into the ground: no light shows under their rims.
+        Assert.True(forest.Vertices.Count(v => v.Y < 0f) >= 72, "the forest's blobs no longer reach into the lawn");
+    }
+
     private static float CameraRigBuilderRadius()
     {
         using var world = new TestWorld();
