@@ -163,7 +163,8 @@ internal sealed class DesktopSession : IDisposable
         var size = (Options.Window ?? remembered ?? WindowSize.Default).AtLeastMinimum();
         Screen.Preset(size.Width, size.Height);
         InputState.SetScreenSize(size.Width, size.Height);
-        // The cemetery composes ahead while the window opens, no longer: the first frame does not wait for it.
+        // The cemetery composes ahead only while the window thread is busy opening the window and
+        // warming up: the first frame waits at most for the part under way.
         using var windowReady = new CancellationTokenSource();
         var loading = Task.Run(() =>
         {
