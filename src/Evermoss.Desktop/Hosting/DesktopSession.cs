@@ -208,6 +208,7 @@ internal sealed class DesktopSession : IDisposable
 
         windowReady.Cancel();
         loading.GetAwaiter().GetResult();
+        SettledMemory.ReleaseGarbage();
         Log.Write(LogLevel.Line, $"Evermoss started: scene {first}, data in {Paths.DataFolder}, server {Server.BaseUrl}.");
     }
 

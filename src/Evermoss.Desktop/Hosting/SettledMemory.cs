@@ -32,8 +32,19 @@ internal sealed class SettledMemory
     /// </summary>
     public static void Release()
     {
+        ReleaseGarbage();
+        CodePages.ReleaseCompiler();
+    }
+
+    /// <summary>
+    /// The collection and the native heap's free pages, without the compiler's code: also before
+    /// the window's first frame, where the start's garbage (the images' decoding, the composition's
+    /// scratch) would otherwise meet the splash's shaders being compiled.
+    /// </summary>
+    public static void ReleaseGarbage()
+    {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        ReleaseNative();
+        NativeHeap.Trim();
     }
 
     /// <summary>
