@@ -38,6 +38,7 @@ internal static class TemplateMeshes
         mesh.Name = String(definition, "name", kind);
         mesh.SetDistant(kind switch
         {
+            "lathe" => DistantForms.Lathe(Required(definition, "profile", "a list of (radius, height) points", Points), Int(definition, "segments", 24), Float(definition, "crease", MeshFactory.DefaultCreaseDegrees)),
             "sphere" => DistantForms.Sphere(Float(definition, "radius", 0.5f), Int(definition, "segments", 24), Int(definition, "rings", 16)),
             "extrude" => DistantForms.Extrusion(Outline(definition), Float(definition, "depth", 0.1f), Float(definition, "crease", MeshFactory.DefaultCreaseDegrees)),
             _ => null,

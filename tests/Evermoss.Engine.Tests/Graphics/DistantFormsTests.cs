@@ -69,21 +69,36 @@ public class DistantFormsTests
         Assert.Null(DistantForms.Extrusion(crescent, 0.01f));
     }
 
+    /// <summary>The area inside the ring of vertices at height <paramref name="y"/>: what the mesh covers seen from above there.</summary>
+    private static float RingArea(Mesh mesh, float y)
+    {
+        var ring = mesh.Vertices.Where(v => MathF.Abs(v.Y - y) < 1e-5f).Select(v => new Vector2(v.X, v.Z)).Distinct()
+            .OrderBy(v => MathF.Atan2(v.Y, v.X)).ToArray();
+        return MathF.Abs(0.5f * ring.Select((p, i) => (p.X * ring[(i + 1) % ring.Length].Y) - (p.Y * ring[(i + 1) % ring.Length].X)).Sum());
+    }
+
+    [Fact]
+    public void A_flower_cup_from_afar_has_fewer_vertices_and_rings_of_the_same_area()
+    {
+        Vector2[] cup = [new(0f, 0f), new(0.012f, 0.004f), new(0.018f, 0.02f), new(0.016f, 0.04f)];
+        var near = MeshFactory.Lathe(cup, 14);
+
+        var (far, detail) = DistantForms.Lathe(cup, 14)!.Value;
+
+        Assert.True(far.VertexCount <= near.VertexCount * 0.6f, $"{far.VertexCount} of {near.VertexCount} vertices");
+        Assert.All(cup.Skip(1), p => Assert.Equal(RingArea(near, p.Y), RingArea(far, p.Y), RingArea(near, p.Y) * 0.01f));
+        Assert.InRange(detail, 1e-4f, 0.003f);
+        Assert.Null(DistantForms.Lathe(cup, 6));
+    }
+
     [Fact]
     public void A_sphere_from_afar_has_fewer_vertices_and_an_equator_of_the_same_area()
     {
-        static float EquatorArea(Mesh sphere)
-        {
-            var ring = sphere.Vertices.Where(v => MathF.Abs(v.Y) < 1e-5f).Select(v => new Vector2(v.X, v.Z)).Distinct()
-                .OrderBy(v => MathF.Atan2(v.Y, v.X)).ToArray();
-            return MathF.Abs(0.5f * ring.Select((p, i) => (p.X * ring[(i + 1) % ring.Length].Y) - (p.Y * ring[(i + 1) % ring.Length].X)).Sum());
-        }
-
         var near = MeshFactory.Sphere(0.5f, 10, 6);
         var (far, detail) = DistantForms.Sphere(0.5f, 10, 6)!.Value;
 
         Assert.True(far.VertexCount <= near.VertexCount / 2, $"{far.VertexCount} of {near.VertexCount} vertices");
-        Assert.Equal(EquatorArea(near), EquatorArea(far), 0.01f);
+        Assert.Equal(RingArea(near, 0f), RingArea(far, 0f), 0.01f);
         Assert.InRange(detail, 0.01f, 0.1f);
         Assert.Null(DistantForms.Sphere(0.5f, 6, 3));
     }

@@ -49,6 +49,22 @@ public static class DistantForms
         return (MeshFactory.Extrude([.. far.Select(p => p + centre)], depth, creaseDegrees, "Extrusion from afar"), detail);
     }
 
+    /// <summary>A surface of revolution of half the segments (at least 6), widened so each ring covers what the finer one's does; none when it would save little.</summary>
+    public static (Mesh Mesh, float Detail)? Lathe(IReadOnlyList<Vector2> profile, int segments, float creaseDegrees = MeshFactory.DefaultCreaseDegrees)
+    {
+        int fewer = Math.Max(6, segments / 2);
+        if (profile.Count < 2 || fewer > segments * 0.6f)
+        {
+            return null;
+        }
+
+        float scale = MathF.Sqrt(PolygonArea(segments) / PolygonArea(fewer));
+        float widest = profile.Max(p => MathF.Abs(p.X));
+        float detail = widest * Around(scale, fewer);
+        var wider = profile.Select(p => p with { X = p.X * scale }).ToArray();
+        return (MeshFactory.Lathe(wider, fewer, creaseDegrees, "Lathe from afar"), detail);
+    }
+
     /// <summary>A sphere of fewer segments and rings whose equator covers what the finer one's does; none when it would save little.</summary>
     public static (Mesh Mesh, float Detail)? Sphere(float radius, int segments, int rings)
     {
@@ -62,12 +78,14 @@ public static class DistantForms
         }
 
         float scale = MathF.Sqrt(PolygonArea(segments) / PolygonArea(fewerSegments));
-        float around = MathF.Max(scale - 1f, 1f - (scale * MathF.Cos(MathF.PI / fewerSegments)));
-        float detail = radius * MathF.Max(around, fewerRings < rings ? 1f - MathF.Cos(MathF.PI / (2 * fewerRings)) : 0f);
+        float detail = radius * MathF.Max(Around(scale, fewerSegments), fewerRings < rings ? 1f - MathF.Cos(MathF.PI / (2 * fewerRings)) : 0f);
         // A sphere whose rings meet gently is shaded smooth: so is its stand-in, whose rings meet at a sharper angle.
         bool smooth = 180f / Math.Max(2, rings) < MeshFactory.DefaultCreaseDegrees;
         return (MeshFactory.Sphere(radius * scale, fewerSegments, fewerRings, smooth ? 180f : MeshFactory.DefaultCreaseDegrees), detail);
     }
+
+    /// <summary>How far (per unit of radius) a ring of <paramref name="sides"/> grown by <paramref name="scale"/> strays from the round.</summary>
+    private static float Around(float scale, int sides) => MathF.Max(scale - 1f, 1f - (scale * MathF.Cos(MathF.PI / sides)));
 
     /// <summary>The area of a regular polygon of <paramref name="sides"/> in the unit circle.</summary>
     private static float PolygonArea(int sides) => sides / 2f * MathF.Sin(2f * MathF.PI / sides);
