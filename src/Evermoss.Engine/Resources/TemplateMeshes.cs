@@ -36,14 +36,33 @@ internal static class TemplateMeshes
             _ => throw new TemplateFormatException($"Unknown mesh kind '{kind}'."),
         };
         mesh.Name = String(definition, "name", kind);
-        mesh.SetDistant(kind switch
-        {
-            "lathe" => DistantForms.Lathe(Required(definition, "profile", "a list of (radius, height) points", Points), Int(definition, "segments", 24), Float(definition, "crease", MeshFactory.DefaultCreaseDegrees)),
-            "sphere" => DistantForms.Sphere(Float(definition, "radius", 0.5f), Int(definition, "segments", 24), Int(definition, "rings", 16)),
-            "extrude" => DistantForms.Extrusion(Outline(definition), Float(definition, "depth", 0.1f), Float(definition, "crease", MeshFactory.DefaultCreaseDegrees)),
-            _ => null,
-        });
+        mesh.SetDistant(Distant(kind, definition));
         return mesh;
+    }
+
+    /// <summary>How the form from afar is made: from the sizes read now, as the definition may be gone by then.</summary>
+    private static Func<(Mesh Mesh, float Detail)?>? Distant(string kind, JsonElement definition)
+    {
+        switch (kind)
+        {
+            case "lathe":
+                var profile = Required(definition, "profile", "a list of (radius, height) points", Points);
+                int around = Int(definition, "segments", 24);
+                float bend = Float(definition, "crease", MeshFactory.DefaultCreaseDegrees);
+                return () => DistantForms.Lathe(profile, around, bend);
+            case "sphere":
+                float radius = Float(definition, "radius", 0.5f);
+                int segments = Int(definition, "segments", 24);
+                int rings = Int(definition, "rings", 16);
+                return () => DistantForms.Sphere(radius, segments, rings);
+            case "extrude":
+                var outline = Outline(definition);
+                float depth = Float(definition, "depth", 0.1f);
+                float crease = Float(definition, "crease", MeshFactory.DefaultCreaseDegrees);
+                return () => DistantForms.Extrusion(outline, depth, crease);
+            default:
+                return null;
+        }
     }
 
     /// <summary>Either a list of points or {"shape": name, ...sizes}.</summary>

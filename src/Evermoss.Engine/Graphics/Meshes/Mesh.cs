@@ -37,14 +37,17 @@ public sealed class Mesh
     /// <summary>Raised by every change of the data; the backend re-uploads when it changes.</summary>
     public int Version { get; private set; }
 
+    private Func<(Mesh Mesh, float Detail)?>? makeDistant;
+    private (Mesh Mesh, float Detail)? distant;
+
     /// <summary>
     /// A cheaper form with the same sub-meshes and covered area for views where
-    /// <see cref="DistantDetail"/> (in the mesh's units) is under a pixel, or none.
+    /// <see cref="DistantDetail"/> (in the mesh's units) is under a pixel, or none. Made when first asked for.
     /// </summary>
-    public Mesh? Distant { get; private set; }
+    public Mesh? Distant => DistantForm()?.Mesh;
 
     /// <summary>How far the <see cref="Distant"/> form strays from this one's surface.</summary>
-    public float DistantDetail { get; private set; }
+    public float DistantDetail => DistantForm()?.Detail ?? 0f;
 
     public int VertexCount => Vertices.Length;
 
@@ -93,9 +96,21 @@ public sealed class Mesh
         MarkModified();
     }
 
-    /// <summary>Sets (or with none clears) the cheaper form seen from afar.</summary>
-    public void SetDistant((Mesh Mesh, float Detail)? form) =>
-        (Distant, DistantDetail) = form is { } f ? (f.Mesh, f.Detail) : (null, 0f);
+    /// <summary>
+    /// Sets (or with none clears) how the cheaper form seen from afar is made: only meshes that are
+    /// drawn from afar need one, most (hidden states, other variants) never are.
+    /// </summary>
+    public void SetDistant(Func<(Mesh Mesh, float Detail)?>? make) => (makeDistant, distant) = (make, null);
+
+    private (Mesh Mesh, float Detail)? DistantForm()
+    {
+        if (makeDistant is { } make)
+        {
+            (makeDistant, distant) = (null, make());
+        }
+
+        return distant;
+    }
 
     /// <summary>Area-weighted smooth normals over shared vertices.</summary>
     public void RecalculateNormals()
