@@ -22,12 +22,18 @@ internal static partial class XDisplay
     private static Action? lostAction;
     private static int lostExitCode;
 
+    // The last connection that answered stays open: an X server with no client left resets, and a
+    // window library connecting during that reset is turned away (and then crashes its caller).
+    private static IntPtr held;
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int IoErrorHandler(IntPtr display);
 
     /// <summary>
-    /// Opens and closes <paramref name="display"/>; none when it answered, otherwise why not. A busy
-    /// server can turn a connection away now and then, so it is asked a few times.
+    /// Connects to <paramref name="display"/>; none when it answered, otherwise why not. A busy
+    /// server can turn a connection away now and then, so it is asked a few times. The connection
+    /// is kept (replacing the one kept before) so that the server is never without a client
+    /// between this check and the window's own connection.
     /// </summary>
     public static string? TryOpen(string display)
     {
@@ -38,7 +44,12 @@ internal static partial class XDisplay
                 var connection = XOpenDisplay(display);
                 if (connection != IntPtr.Zero)
                 {
-                    _ = XCloseDisplay(connection);
+                    var previous = Interlocked.Exchange(ref held, connection);
+                    if (previous != IntPtr.Zero)
+                    {
+                        _ = XCloseDisplay(previous);
+                    }
+
                     return null;
                 }
 
