@@ -46,8 +46,10 @@ command -v xvfb-run >/dev/null 2>&1 && runner=(xvfb-run -a -s "-screen 0 1280x72
 "${runner[@]}" dotnet test Evermoss.slnx --no-build -nologo 2>&1 | tee "$log"
 test_status=${PIPESTATUS[0]}
 # The window tests open many raylib windows one after another in one test host, which the game itself
-# never does; now and then a later window's start crashes the host (a GL entry of an unloaded copy of
-# the GL libraries). When the host crashed and no test failed, the window project runs once more.
+# never does. When a window cannot connect to the X server, the window library goes on into GL entries
+# of the previous window's unloaded libraries and the host crashes (the display check keeps a connection
+# open so that Xvfb never resets between windows, which used to turn a connection away). Should the host
+# still crash before its tests end with none failed, the window project runs once more.
 desktop_tests=Evermoss.Desktop.Tests
 others_passed=true
 for project in Evermoss.Engine.Tests Evermoss.App.Tests Evermoss.Api.Tests; do
