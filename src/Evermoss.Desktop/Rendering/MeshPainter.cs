@@ -16,6 +16,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     private readonly RlMaterial depth;
     private readonly Texture2D white;
     private readonly PointLightData[] reaching = new PointLightData[LitShaderSource.MaxPointLights];
+    private readonly MeshSubmission submit = new();
 
     public MeshPainter(GpuResources resources, LitShader shader)
     {
@@ -52,7 +53,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     {
         var gpu = resources.Get(renderer.Mesh!);
         Prepare(renderer.MaterialFor(subMesh), renderer.ReceiveShadows, renderer.WorldBounds);
-        Raylib.DrawMesh(gpu.Parts[subMesh], lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        submit.Draw(gpu.Parts[subMesh], lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
     /// <summary>Draws a merged group (its <paramref name="mesh"/>: the merged one or its stand-in), already in world space.</summary>
@@ -61,21 +62,24 @@ internal sealed unsafe class MeshPainter : IDisposable
         Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds);
         foreach (var part in mesh.Parts)
         {
-            Raylib.DrawMesh(part, lit, Matrix4x4.Identity);
+            submit.Draw(part, lit, Matrix4x4.Identity);
         }
     }
 
     /// <summary>Draws into the shadow map: position only.</summary>
     public void DrawDepth(MeshRenderer renderer, int subMesh) =>
-        Raylib.DrawMesh(resources.Get(renderer.Mesh!).Parts[subMesh], depth, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
+        submit.Draw(resources.Get(renderer.Mesh!).Parts[subMesh], depth, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
 
     public void DrawDepthMerged(StaticBatches.Group group)
     {
         foreach (var part in group.Merged!.Parts)
         {
-            Raylib.DrawMesh(part, depth, Matrix4x4.Identity);
+            submit.Draw(part, depth, Matrix4x4.Identity);
         }
     }
+
+    /// <summary>Ends a run of draws: what they bound is released before raylib or another target draws.</summary>
+    public void EndRun() => submit.End();
 
     private void Prepare(EngineMaterial? material, bool receiveShadows, Bounds bounds)
     {

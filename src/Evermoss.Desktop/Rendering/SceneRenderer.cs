@@ -172,6 +172,8 @@ internal sealed class SceneRenderer : IDisposable
                     shadowReach.AddCaster(bounds);
                 }
             }
+
+            meshes.EndRun();
         });
         meshes.ShadowTexture = shadows.DepthTexture;
         return lighting with { LightViewProjection = viewProjection, ShadowTexel = 1f / ShadowMap.Size };
@@ -220,6 +222,8 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        meshes.EndRun();
+
         if (withGlow)
         {
             glow.Paint(view.Raylib, lighting.PointLights, Atmosphere.Night(lighting.SkyHorizon), time);
@@ -230,6 +234,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             meshes.Draw(r);
         }
+
+        meshes.EndRun();
 
         Rlgl.EnableDepthMask();
         foreach (var overlay in Overlays)
