@@ -7,7 +7,7 @@ namespace Evermoss.App.Ambience;
 /// <summary>
 /// The cemetery's trees: cypresses along the walls and by the gate, broad deciduous trees in the
 /// corners and beyond the wall, and the forest's edge all around in the distance. Each kind is one
-/// merged mesh, a few hundred triangles per tree.
+/// merged mesh (the forest's edge one per cell of the ground), a few hundred triangles per tree.
 /// </summary>
 internal static class CemeteryTrees
 {
@@ -63,7 +63,8 @@ internal static class CemeteryTrees
         }
 
         // A third of each blob lies under the lawn: software GL would shade its vertices all the same.
-        SceneryParts.Draw(root, "Forest edge", SceneryParts.Merge("Forest edge", blob, edge, aboveGround: true), forest, Vector3.Zero, castShadows: false);
+        // The ring is drawn by cells: most of it is behind or beside the camera.
+        SceneryParts.DrawInCells(root, "Forest edge", blob, edge, forest, aboveGround: true, castShadows: false);
     }
 
     private static void AddBroadTrees(SceneObject root, Random random, Material leaves, Material bark)

@@ -34,6 +34,19 @@ internal static class SceneryParts
     }
 
     /// <summary>
+    /// Copies of <paramref name="mesh"/> merged as <see cref="Merge(string, Mesh, IEnumerable{ValueTuple{Matrix4x4, Color}}, bool)"/>,
+    /// one object per <see cref="MergeCells"/> cell they stand in: what is spread all around (the
+    /// forest) is then drawn only where it is in view.
+    /// </summary>
+    public static void DrawInCells(SceneObject parent, string name, Mesh mesh, IEnumerable<(Matrix4x4 Place, Color Tint)> placements, Material material, bool aboveGround = false, bool castShadows = true)
+    {
+        foreach (var cell in placements.GroupBy(p => MergeCells.Of(p.Place.Translation)))
+        {
+            Draw(parent, name, Merge(name, mesh, cell, aboveGround), material, Vector3.Zero, castShadows: castShadows);
+        }
+    }
+
+    /// <summary>
     /// One mesh holding a copy of <paramref name="mesh"/> per placement, each moved by its matrix and
     /// tinted by its colour, so a whole grove is a single draw.
     /// </summary>

@@ -59,7 +59,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// <summary>Draws a merged group (its <paramref name="mesh"/>: the merged one or its stand-in), already in world space.</summary>
     public void DrawMerged(StaticBatches.Group group, GpuMesh mesh)
     {
-        Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds);
+        Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds, tinted: true);
         foreach (var part in mesh.Parts)
         {
             submit.Draw(part, lit, Matrix4x4.Identity);
@@ -81,7 +81,8 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// <summary>Ends a run of draws: what they bound is released before raylib or another target draws.</summary>
     public void EndRun() => submit.End();
 
-    private void Prepare(EngineMaterial? material, bool receiveShadows, Bounds bounds)
+    /// <param name="tinted">The vertices carry the colour (a merged group): the material's colour is left out.</param>
+    private void Prepare(EngineMaterial? material, bool receiveShadows, Bounds bounds, bool tinted = false)
     {
         var texture = material?.MainTexture is { } t ? resources.Get(t, tiled: true).Texture : white;
         var kind = material?.Shading ?? ShadingKind.Lit;
@@ -93,7 +94,7 @@ internal sealed unsafe class MeshPainter : IDisposable
             : new LitVariant(false, LitShaderSource.IsGlossy(smoothness), Lighting.MoonColor != Vector3.Zero, points, shadowed);
         lit.Shader = shader.Use(variant, reaching.AsSpan(0, points));
         lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-        lit.Maps[(int)MaterialMapIndex.Albedo].Color = (material?.Color ?? Evermoss.Engine.Graphics.Color.White).ToRaylib();
+        lit.Maps[(int)MaterialMapIndex.Albedo].Color = (tinted ? Evermoss.Engine.Graphics.Color.White : material?.Color ?? Evermoss.Engine.Graphics.Color.White).ToRaylib();
         lit.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? ShadowTexture!.Value : default;
         var scale = material?.MainTextureScale ?? Vector2.One;
         var offset = material?.MainTextureOffset ?? Vector2.Zero;

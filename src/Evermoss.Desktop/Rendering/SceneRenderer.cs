@@ -13,9 +13,6 @@ namespace Evermoss.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    /// <summary>Parts smaller than this (half-diagonal, metres) cast no shadow: petals and leaves, whose shadows nobody sees.</summary>
-    private const float SmallPart = 0.06f;
-
     /// <summary>Metres the shadowed square's centre moves in: the map is drawn again only when the gaze crosses into another cell.</summary>
     private const float ShadowFocusStep = 1f;
 
@@ -158,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 if (draw.Batch is { } batch)
                 {
-                    if (batch.Key.CastShadows && batch.Key.Shading != ShadingKind.Unlit && batch.LargestPart >= SmallPart
+                    if (batch.Key.CastShadows && batch.Key.Shading != ShadingKind.Unlit && batch.Large
                         && Culling.MayBeVisible(batch.Bounds, cull, zeroToOneDepth: false))
                     {
                         meshes.DrawDepthMerged(batch);
@@ -166,7 +163,7 @@ internal sealed class SceneRenderer : IDisposable
                     }
                 }
                 else if (draw.Renderer is { CastShadows: true } r && r.MaterialFor(draw.SubMesh)?.Shading != ShadingKind.Unlit
-                    && r.WorldBounds is var bounds && bounds.Extents.Length() >= SmallPart && Culling.MayBeVisible(bounds, cull, zeroToOneDepth: false))
+                    && r.WorldBounds is var bounds && bounds.Extents.Length() >= StaticBatches.SmallPart && Culling.MayBeVisible(bounds, cull, zeroToOneDepth: false))
                 {
                     meshes.DrawDepth(r, draw.SubMesh);
                     shadowReach.AddCaster(bounds);

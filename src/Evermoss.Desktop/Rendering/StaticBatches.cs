@@ -6,8 +6,11 @@ namespace Evermoss.Desktop.Rendering;
 /// <summary>
 /// Merges opaque sub-meshes that look alike and have not moved for a while into one world-space
 /// mesh each, so a tomb of hundreds of small parts (petals, stems, leaves) costs a few draws.
-/// Software GL pays a fixed price per draw that dwarfs the vertex work of such parts. A group that
-/// changes (a part moves, appears or goes) is drawn part by part until it has been still again.
+/// Software GL pays a fixed price per draw that dwarfs the vertex work of such parts. Parts that
+/// differ only in colour are merged too, their colours carried by the vertices. Parts are merged
+/// within one <see cref="MergeCells"/> cell only, so what lies out of view is not drawn. A group
+/// that changes (a part moves, appears, goes or changes colour) is drawn part by part until it
+/// has been still again.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -20,13 +23,20 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Pixels of detail the parts' forms from afar may drop: what is finer than the pixels that sample it shows only as the area it covers, which they keep.</summary>
     public const float DroppedPixels = 1.5f;
 
-    private readonly Dictionary<MaterialKey, Group> groups = [];
+    /// <summary>Parts smaller than this (half-diagonal, metres) cast no shadow: petals and leaves, whose shadows nobody sees.</summary>
+    public const float SmallPart = 0.06f;
+
+    private readonly Dictionary<GroupKey, Group> groups = [];
+    private readonly Dictionary<MaterialKey, float> largest = [];
     private readonly List<Draw> planned = [];
     private long frame;
     private bool valid;
 
     /// <summary>A merged group ready to draw, or the parts to draw one by one.</summary>
     public readonly record struct Draw(Group? Batch, MeshRenderer? Renderer, int SubMesh);
+
+    /// <summary>What parts must share to be merged: their look but the colour, their cell, and whether their look casts shadows.</summary>
+    private readonly record struct GroupKey(MaterialKey Look, (int X, int Z) Cell, bool Casts);
 
     /// <summary>The key of the parts planned last (<see cref="PartsKey"/>): the same key, the same picture of them.</summary>
     public int Key { get; private set; }
@@ -50,16 +60,29 @@ internal sealed class StaticBatches : IDisposable
             group.Parts.Clear();
         }
 
+        // Whether parts of a look cast shadows follows the largest of them, wherever they are.
+        largest.Clear();
         foreach (var r in opaque)
         {
-            int parts = r.Mesh!.SubMeshes.Count;
-            for (int i = 0; i < parts; i++)
+            float size = r.WorldBounds.Extents.Length();
+            for (int i = 0; i < r.Mesh!.SubMeshes.Count; i++)
             {
-                var materialKey = MaterialKey.Of(r.MaterialFor(i), r);
-                if (!groups.TryGetValue(materialKey, out var group))
+                var look = MaterialKey.Of(r.MaterialFor(i), r);
+                largest[look] = MathF.Max(largest.GetValueOrDefault(look), size);
+            }
+        }
+
+        foreach (var r in opaque)
+        {
+            var cell = MergeCells.Of(r.WorldBounds.Center);
+            for (int i = 0; i < r.Mesh!.SubMeshes.Count; i++)
+            {
+                var look = MaterialKey.Of(r.MaterialFor(i), r);
+                var merging = new GroupKey(look with { Color = Color.White }, cell, largest[look] >= SmallPart);
+                if (!groups.TryGetValue(merging, out var group))
                 {
-                    group = new Group(materialKey);
-                    groups[materialKey] = group;
+                    group = new Group(merging.Look, merging.Casts);
+                    groups[merging] = group;
                 }
 
                 group.Parts.Add((r, i));
@@ -106,8 +129,8 @@ internal sealed class StaticBatches : IDisposable
         groups.Clear();
     }
 
-    /// <summary>The parts of one look, and their merged mesh once they have been still.</summary>
-    internal sealed class Group(MaterialKey key) : IDisposable
+    /// <summary>The parts of one look (in any colour), and their merged mesh once they have been still.</summary>
+    internal sealed class Group(MaterialKey key, bool large) : IDisposable
     {
         /// <summary>The merged mesh first, then a cheaper form of it for views from afar.</summary>
         private readonly List<GpuMesh> forms = [];
@@ -115,6 +138,7 @@ internal sealed class StaticBatches : IDisposable
         private int signature;
         private long stillSince;
 
+        /// <summary>The parts' look, in white: the merged meshes carry each part's colour.</summary>
         public MaterialKey Key { get; } = key;
 
         public List<(MeshRenderer Renderer, int SubMesh)> Parts { get; } = [];
@@ -123,10 +147,10 @@ internal sealed class StaticBatches : IDisposable
 
         public Bounds Bounds { get; private set; }
 
-        /// <summary>The largest part's half-diagonal: groups of small parts (petals, leaves) cast no shadow worth its cost.</summary>
-        public float LargestPart { get; private set; }
+        /// <summary>Whether the largest part of this look is not <see cref="SmallPart"/>: looks of small parts only (petals, leaves) cast no shadow worth its cost.</summary>
+        public bool Large { get; } = large;
 
-        /// <summary>The first part's material: all parts look the same.</summary>
+        /// <summary>The first part's material: all parts look the same but for the colour.</summary>
         public Material? Material => Parts[0].Renderer.MaterialFor(Parts[0].SubMesh);
 
         /// <summary>
@@ -170,6 +194,7 @@ internal sealed class StaticBatches : IDisposable
                 hash.Add(r.Mesh);
                 hash.Add(r.Mesh!.Version);
                 hash.Add(r.Transform.LocalToWorldMatrix);
+                hash.Add(r.MaterialFor(i)?.Color ?? Color.White);
             }
 
             return hash.ToHashCode();
@@ -177,7 +202,6 @@ internal sealed class StaticBatches : IDisposable
 
         private void Merge()
         {
-            LargestPart = Parts.Max(p => p.Renderer.WorldBounds.Extents.Length());
             var merged = Combine(Parts, distant: false);
             Bounds = merged.Bounds;
             Merged = GpuMesh.Upload(merged);
@@ -212,7 +236,8 @@ internal sealed class StaticBatches : IDisposable
                 var world = r.Transform.LocalToWorldMatrix;
                 Matrix4x4.Invert(world, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
-                anyColors |= mesh.Colors is not null;
+                var tint = r.MaterialFor(i)?.Color ?? Color.White;
+                anyColors |= mesh.Colors is not null || tint != Color.White;
                 var remap = new Dictionary<int, int>();
                 foreach (int v in mesh.GetIndices(i))
                 {
@@ -224,7 +249,7 @@ internal sealed class StaticBatches : IDisposable
                         var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
                         normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
                         uvs.Add(mesh.Uvs[v]);
-                        colors.Add(mesh.Colors?[v] ?? new Color32(255, 255, 255, 255));
+                        colors.Add(Tinted(mesh.Colors?[v] ?? new Color32(255, 255, 255, 255), tint));
                     }
 
                     indices.Add(at);
@@ -234,6 +259,13 @@ internal sealed class StaticBatches : IDisposable
             var merged = new Mesh(distant ? "Merged from afar" : "Merged");
             merged.SetData([.. vertices], [.. indices], [.. normals], [.. uvs], anyColors ? [.. colors] : null);
             return merged;
+        }
+
+        /// <summary>A vertex colour times the material's colour, as the shader would multiply them.</summary>
+        private static Color32 Tinted(Color32 c, Color tint)
+        {
+            static byte Channel(byte v, float k) => (byte)Math.Clamp(MathF.Round(v * Math.Clamp(k, 0f, 1f)), 0f, 255f);
+            return new Color32(Channel(c.r, tint.r), Channel(c.g, tint.g), Channel(c.b, tint.b), Channel(c.a, tint.a));
         }
 
         /// <summary>How much a transform stretches at most: what a mesh's detail becomes in the world.</summary>

@@ -75,15 +75,31 @@ public class CemeterySceneryBuilderTests
     {
         using var world = new TestWorld();
         var root = CemeterySceneryBuilder.Build(world.World, parent: null);
-        var forest = root.GetComponentsInChildren<MeshRenderer>().Single(r => r.Name == "Forest edge").Mesh!;
+        var forests = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == "Forest edge").Select(r => r.Mesh!).ToList();
 
-        var triangles = forest.Triangles;
-        var lowest = Enumerable.Range(0, triangles.Length / 3)
-            .Select(t => new[] { triangles[3 * t], triangles[(3 * t) + 1], triangles[(3 * t) + 2] }.Max(i => forest.Vertices[i].Y))
+        var lowest = forests.SelectMany(forest => Enumerable.Range(0, forest.Triangles.Length / 3)
+            .Select(t => new[] { forest.Triangles[3 * t], forest.Triangles[(3 * t) + 1], forest.Triangles[(3 * t) + 2] }.Max(i => forest.Vertices[i].Y)))
             .ToList();
         Assert.True(lowest.Min() >= 0f, "a triangle of the forest lies wholly under the lawn");
         // The blobs still reach into the ground: no light shows under their rims.
-        Assert.True(forest.Vertices.Count(v => v.Y < 0f) >= 72, "the forest's blobs no longer reach into the lawn");
+        Assert.True(forests.Sum(f => f.Vertices.Count(v => v.Y < 0f)) >= 72, "the forest's blobs no longer reach into the lawn");
+    }
+
+    /// <summary>The ring of the forest is one object per cell of the ground, so the renderer can leave out those out of view.</summary>
+    [Fact]
+    public void The_forest_edge_is_split_by_cells_of_the_ground()
+    {
+        using var world = new TestWorld();
+        var root = CemeterySceneryBuilder.Build(world.World, parent: null);
+        var forests = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Name == "Forest edge").ToList();
+
+        // All around the walled ground: the eight cells about the middle one.
+        Assert.Equal(8, forests.Count);
+        var cells = forests.Select(r => MergeCells.Of(r.WorldBounds.Center)).ToList();
+        Assert.Equal(8, cells.Distinct().Count());
+        Assert.DoesNotContain((0, 0), cells);
+        // Every blob is in one of them: a blob is 66 vertices once its bottom is left out, or near it.
+        Assert.InRange(forests.Sum(r => r.Mesh!.VertexCount), 72 * 60, 72 * 100);
     }
 
     private static float CameraRigBuilderRadius()
