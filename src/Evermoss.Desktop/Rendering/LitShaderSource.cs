@@ -29,24 +29,36 @@ internal static class LitShaderSource
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #if TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #if COLORED
         out vec4 fragColor;
+        #endif
         void main()
         {
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #if TEXTURED
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
+        #if COLORED
             fragColor = vertexColor;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
+        #if TEXTURED
+        in vec2 fragTexCoord;
+        #endif
+        #if COLORED
         in vec4 fragColor;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -93,7 +105,15 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Without a texture or vertex colours they would be white: software GL would still
+            // set up their interpolation for every triangle and sample every pixel.
+            vec4 base = colDiffuse;
+        #if TEXTURED
+            base *= texture(texture0, fragTexCoord);
+        #endif
+        #if COLORED
+            base *= fragColor;
+        #endif
         #if UNLIT
             vec3 color = base.rgb;
         #else
