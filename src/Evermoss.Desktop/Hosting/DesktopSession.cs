@@ -26,7 +26,7 @@ internal sealed class DesktopSession : IDisposable
     private static readonly TimeSpan ServerStopWait = TimeSpan.FromSeconds(1);
 
     private readonly FileLogSink logFile;
-    private readonly TextureWarmUp warmUp = new() { AllSent = SettledMemory.Release };
+    private readonly TextureWarmUp warmUp = new() { AllSent = SettledMemory.Release, AllPrepared = SettledMemory.ReleaseGarbage };
     private PreferenceStore? preferences;
 
     private DesktopSession(DesktopOptions options, AppPaths paths, FileLogSink logFile, DebugLog log)
@@ -265,7 +265,7 @@ internal sealed class DesktopSession : IDisposable
         var renderer = Rendering.GlRenderer.Name();
         float sceneScale = GraphicsProbe.SceneScale(renderer), movingScale = GraphicsProbe.MovingSceneScale(renderer);
         Log.Write(LogLevel.Line, $"GL renderer: {renderer ?? "unknown"}; the 3D view draws at {sceneScale:0.##} of the window's resolution ({movingScale:0.##} while the camera moves).");
-        Renderer = new FrameRenderer(Log, font.GetAwaiter().GetResult(), Capture, Window, sceneScale, movingScale);
+        Renderer = new FrameRenderer(Log, font.GetAwaiter().GetResult(), Capture, Window, sceneScale, movingScale, warmUp);
         warmUp.SizeTextures(Renderer.MaxTextureSide);
         var motion = new SceneMotion();
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -39,7 +39,8 @@ internal sealed class SettledMemory
     /// <summary>
     /// The collection and the native heap's free pages, without the compiler's code: also before
     /// the window's first frame, where the start's garbage (the images' decoding, the composition's
-    /// scratch) would otherwise meet the splash's shaders being compiled.
+    /// scratch) would otherwise meet the splash's shaders being compiled, and on a worker once every
+    /// decoded image has its GPU-sized copy, while the window thread compiles in native code.
     /// </summary>
     public static void ReleaseGarbage()
     {

@@ -34,13 +34,14 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <param name="sceneScale">Fraction of the window's resolution the 3D view renders at (1: straight to the window).</param>
     /// <param name="movingScale">The fraction while the camera moves (at most <paramref name="sceneScale"/>).</param>
-    public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window, float sceneScale, float movingScale)
+    /// <param name="textures">The images decoded ahead; their GPU-sized copies are taken when drawn before sent.</param>
+    public FrameRenderer(DebugLog log, FontRasterization font, QueuedScreenCapture capture, GameWindow window, float sceneScale, float movingScale, TextureWarmUp textures)
     {
         this.capture = capture;
         this.window = window;
         reduced = sceneScale < 0.999f ? new SceneTarget(sceneScale) : null;
         scales = new DynamicSceneScale(sceneScale, movingScale);
-        gpu = new GpuResources { MaxTextureSide = reduced is null ? int.MaxValue : ReducedTextureSide };
+        gpu = new GpuResources { MaxTextureSide = reduced is null ? int.MaxValue : ReducedTextureSide, Waiting = textures.Take };
         shader = new LitShader(log);
         scene = new SceneRenderer(gpu, shader, useShadows: true);
         Fonts = FontLibrary.Load(font, log);

@@ -20,6 +20,9 @@ internal sealed class GpuResources : IDisposable
     /// <summary>The largest side a mipmapped texture goes up at (see <see cref="GpuTexture.Upload"/>).</summary>
     public int MaxTextureSide { get; init; } = int.MaxValue;
 
+    /// <summary>Hands over the GPU-sized copy made ahead of a texture that is not sent yet (and may have given up its pixels for it).</summary>
+    public Func<EngineTexture, PreparedTexture?>? Waiting { get; init; }
+
     public int MeshCount => meshes.Count;
 
     public int TextureCount => textures.Count;
@@ -44,7 +47,7 @@ internal sealed class GpuResources : IDisposable
     {
         if (!textures.TryGetValue(texture, out var entry))
         {
-            entry = new Entry<GpuTexture>(GpuTexture.Upload(texture, tiled, MaxTextureSide));
+            entry = new Entry<GpuTexture>(FirstCopy(texture, tiled));
             textures[texture] = entry;
         }
         else if (entry.Resource.Version != texture.Version && !entry.Resource.TryUpdate(texture))
@@ -56,6 +59,24 @@ internal sealed class GpuResources : IDisposable
 
         entry.LastUsed = frame;
         return entry.Resource;
+    }
+
+    private GpuTexture FirstCopy(EngineTexture texture, bool tiled)
+    {
+        if (Waiting?.Invoke(texture) is { } prepared)
+        {
+            return GpuTexture.Send(prepared);
+        }
+
+        try
+        {
+            return GpuTexture.Upload(texture, tiled, MaxTextureSide);
+        }
+        catch (InvalidOperationException) when (Waiting?.Invoke(texture) is { } late)
+        {
+            // Its copy was made, and its pixels given up, between the two looks.
+            return GpuTexture.Send(late);
+        }
     }
 
     /// <summary>Takes a GPU copy made from pixels prepared ahead, unless the texture has a current one.</summary>

@@ -68,6 +68,9 @@ internal sealed unsafe class PreparedTexture : IDisposable
 
     public int LevelCount { get; }
 
+    /// <summary>Whether the levels are a copy of their own, so the engine texture's pixels are no longer needed to send them.</summary>
+    public bool OwnsPixels => levels is not null;
+
     /// <param name="tiled">For 3D materials: repeat and mipmaps whatever the texture says.</param>
     public static PreparedTexture Make(EngineTexture source, bool tiled, int maxSide) =>
         new(source, tiled || source.HasMipmaps || source.WrapMode == TextureWrapMode.Repeat, maxSide);

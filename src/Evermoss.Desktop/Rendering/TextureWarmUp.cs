@@ -7,8 +7,10 @@ namespace Evermoss.Desktop.Rendering;
 /// <summary>
 /// Images decoded on worker threads, their mip levels made there too, wait here until the window
 /// thread sends them to the GPU, a few each frame within a time budget, while the splash and the
-/// loading bar show; the cemetery's first frame then finds them there. <see cref="Readiness"/> is
-/// what the loading bar follows.
+/// loading bar show; the cemetery's first frame then finds them there. A texture that gives up
+/// its pixels once uploaded gives them up as soon as its GPU-sized copy is made, so the decoded
+/// full-size images do not wait for the window thread; a drawing that comes before the upload
+/// takes that copy (<see cref="Take"/>). <see cref="Readiness"/> is what the loading bar follows.
 /// </summary>
 internal sealed class TextureWarmUp : IDisposable
 {
@@ -18,7 +20,8 @@ internal sealed class TextureWarmUp : IDisposable
     /// </summary>
     private const double BudgetMs = 16;
 
-    private readonly ConcurrentQueue<PreparedTexture> decoded = new();
+    private readonly ConcurrentQueue<EngineTexture> decoded = new();
+    private readonly ConcurrentDictionary<EngineTexture, PreparedTexture> waiting = new(ReferenceEqualityComparer.Instance);
     private readonly Lock gate = new();
     private List<EngineTexture?>? unsized = [];
     private int maxSide = int.MaxValue;
@@ -32,6 +35,13 @@ internal sealed class TextureWarmUp : IDisposable
     /// read): their decoded pixels are garbage from then on.
     /// </summary>
     public Action? AllSent { get; init; }
+
+    /// <summary>
+    /// Called on a worker once every expected image has its GPU-sized copy (or could not be read):
+    /// the decoded full-size pixels are garbage from then on, while the window thread may still be
+    /// compiling its first shaders.
+    /// </summary>
+    public Action? AllPrepared { get; init; }
 
     /// <summary>Expects <paramref name="count"/> more images.</summary>
     public void Expect(int count) => Interlocked.Add(ref expected, count);
@@ -79,7 +89,16 @@ internal sealed class TextureWarmUp : IDisposable
             // The window may have drawn it meanwhile, and then it has given up its pixels.
             if (texture is { IsReadable: true } && maxSide > 0)
             {
-                decoded.Enqueue(PreparedTexture.Make(texture, tiled: true, maxSide));
+                var prepared = PreparedTexture.Make(texture, tiled: true, maxSide);
+                waiting[texture] = prepared;
+                decoded.Enqueue(texture);
+
+                // Only once the copy can be taken: a drawing that finds no pixels looks for it.
+                if (prepared.OwnsPixels)
+                {
+                    texture.Uploaded();
+                }
+
                 return;
             }
         }
@@ -89,7 +108,10 @@ internal sealed class TextureWarmUp : IDisposable
         }
         finally
         {
-            Interlocked.Increment(ref arrived);
+            if (Interlocked.Increment(ref arrived) == Volatile.Read(ref expected) && maxSide > 0)
+            {
+                AllPrepared?.Invoke();
+            }
         }
 
         Interlocked.Increment(ref sent);
@@ -105,15 +127,31 @@ internal sealed class TextureWarmUp : IDisposable
         }
     }
 
+    /// <summary>The GPU-sized copy of <paramref name="texture"/> waiting to be sent, taken from the queue; none when there is none. Window thread.</summary>
+    public PreparedTexture? Take(EngineTexture texture)
+    {
+        if (!waiting.TryRemove(texture, out var prepared))
+        {
+            return null;
+        }
+
+        Interlocked.Increment(ref sent);
+        return prepared;
+    }
+
     /// <summary>Sends what is decoded to <paramref name="gpu"/>, until the frame's budget is spent; window thread. True when some were sent.</summary>
     public bool Step(GpuResources gpu)
     {
         long start = Stopwatch.GetTimestamp();
         bool any = false;
-        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < BudgetMs && decoded.TryDequeue(out var prepared))
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < BudgetMs && decoded.TryDequeue(out var texture))
         {
-            gpu.Adopt(prepared);
-            Interlocked.Increment(ref sent);
+            // Taken already when something drew it first.
+            if (Take(texture) is { } prepared)
+            {
+                gpu.Adopt(prepared);
+            }
+
             any = true;
         }
 
@@ -131,9 +169,9 @@ internal sealed class TextureWarmUp : IDisposable
     public void Dispose()
     {
         SizeTextures(0);
-        while (decoded.TryDequeue(out var prepared))
+        while (decoded.TryDequeue(out var texture))
         {
-            prepared.Dispose();
+            Take(texture)?.Dispose();
         }
     }
 }

@@ -67,9 +67,11 @@ public sealed partial class Texture2D
     /// <summary>Called by the backend once the pixels are on the GPU: drops them when the texture asked for it.</summary>
     public void Uploaded()
     {
-        if (releaseAfterUpload && pixelBuffer is not null)
+        // Read once: a worker that made the GPU-sized copy and the window thread may both call this.
+        var pixels = pixelBuffer;
+        if (releaseAfterUpload && pixels is not null)
         {
-            sampleProxy ??= TextureDownsampler.Downsample(pixelBuffer, Width, Height, SampleProxySide);
+            sampleProxy ??= TextureDownsampler.Downsample(pixels, Width, Height, SampleProxySide);
             pixelBuffer = null;
         }
     }
