@@ -5,17 +5,16 @@ namespace Evermoss.Desktop.Rendering;
 /// <summary>
 /// Draws, unseen, what a 3D scene's first picture would otherwise draw for the first time. Software
 /// GL compiles machine code for each new kind of drawing when it is first used (the scaled-up copy
-/// of a view drawn at a reduced resolution alone takes some 50 ms, each new look of a part a few
-/// ms), and the cemetery's first frame would pay for all of it at once. The copy is rehearsed
-/// before the window's first frame (or else in its second); a scene's first picture in the frames
-/// right after it woke, which are not shown: first its plan and shadow map, then the whole picture.
+/// of a view drawn at a reduced resolution, each new look of a part: a few ms each), and the
+/// cemetery's first frame would pay for all of it at once. The copy is
+/// rehearsed before the window's first frame; a scene's first picture in the frames right after it
+/// woke, which are not shown: first its plan and shadow map, then the whole picture.
 /// </summary>
 internal sealed class DrawRehearsal
 {
     /// <summary>The unseen frames after a scene woke: planning and the shadow map, then the picture.</summary>
     public const int PictureSteps = 2;
 
-    private int frames;
     private bool copied;
     private long activation = -1;
     private int stepsLeft;
@@ -23,30 +22,14 @@ internal sealed class DrawRehearsal
     /// <summary>The step the next rehearsal frame takes: 1 prepares the picture, 2 draws it.</summary>
     public int NextStep => PictureSteps - stepsLeft + 1;
 
-    /// <summary>Rehearses the copy in the frame it is due in, outside the frame's drawing; true in that frame, which it fills.</summary>
-    public bool StepCopy(SceneTarget? reduced)
-    {
-        // The window's first frame opens it and is long anyway: the rehearsal starts in the next.
-        if (++frames < 2 || copied || reduced is null)
-        {
-            return false;
-        }
-
-        Copy(reduced);
-        return true;
-    }
-
     /// <summary>Rehearses the copy now, before the window's first frame, while the window thread has time; no frame has it then.</summary>
     public void CopyNow(SceneTarget? reduced)
     {
-        if (!copied && reduced is not null)
+        if (copied || reduced is null)
         {
-            Copy(reduced);
+            return;
         }
-    }
 
-    private void Copy(SceneTarget reduced)
-    {
         copied = true;
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         reduced.Begin(width, height);

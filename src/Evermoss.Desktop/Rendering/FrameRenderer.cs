@@ -130,16 +130,11 @@ internal sealed class FrameRenderer : IDisposable
 
     /// <summary>
     /// Sends images decoded ahead and the meshes of the scene being composed to the GPU, within this
-    /// frame's budget, and rehearses drawing that would otherwise first happen in a scene's first frame.
+    /// frame's budget.
     /// </summary>
     public void WarmUp(TextureWarmUp textures, Scene? building)
     {
-        // The copy's rehearsal takes a frame's budget and more: the images wait for the next one.
-        if (!rehearsal.StepCopy(reduced))
-        {
-            textures.Step(gpu);
-        }
-
+        textures.Step(gpu);
         MeshWarmUp.Step(gpu, building);
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Evermoss.Desktop.Rendering;
@@ -10,15 +9,8 @@ namespace Evermoss.Desktop.Rendering;
 /// A frame may draw at a lower scale into the bottom-left corner of the same picture: no new
 /// target, no new code for software GL to compile, only fewer pixels.
 /// </summary>
-internal sealed unsafe class SceneTarget(float scale) : IDisposable
+internal sealed class SceneTarget(float scale) : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8;
-    private const int DrawFramebuffer = 0x8CA9;
-    private const uint ColorBufferBit = 0x4000;
-    private const uint Linear = 0x2601;
-
-    private static readonly IntPtr BlitSlot = GlRenderer.Slot("glad_glBlitFramebuffer");
-
     private RenderTexture2D target;
 
     /// <summary>The scale the picture is made for: the largest a frame draws at.</summary>
@@ -66,23 +58,16 @@ internal sealed unsafe class SceneTarget(float scale) : IDisposable
     /// <summary>Copies the part drawn last over the whole window, scaled up with bilinear filtering.</summary>
     public void Present(int screenWidth, int screenHeight)
     {
-        var blit = BlitSlot == IntPtr.Zero ? null
-            : (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Marshal.ReadIntPtr(BlitSlot);
-        if (blit is not null)
-        {
-            // A framebuffer blit costs software GL a good deal less than a textured, blended
-            // quad over the window: no shader, no reading back what is under it.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-            blit(0, 0, Width, Height, 0, 0, screenWidth, screenHeight, ColorBufferBit, Linear);
-            Rlgl.BindFramebuffer(ReadFramebuffer, 0);
-            return;
-        }
-
+        // An opaque quad with the default shader, which the interface has compiled already:
+        // software GL compiles a framebuffer blit's code on its first use (~50-90 ms), and with
+        // blending off the quad reads nothing back from under it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         // Render textures are stored upside down: the drawn part's first row is the texture's first.
         var source = new Rectangle(0, 0, Width, -Height);
         Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static int Pixels(int screen, float scale) => Math.Max(1, (int)MathF.Round(screen * scale));
