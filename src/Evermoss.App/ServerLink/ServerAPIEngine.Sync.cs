@@ -47,6 +47,11 @@ public sealed partial class ServerAPIEngine
     /// <summary>GET "{0}/server/config": the newest app version codes among the server's settings.</summary>
     public IEnumerator GetServerConfig(Action<ServerConfigModel?> onSuccess)
     {
-        yield return Exchange(NewRequest(HttpMethod.Get, "/server/config", HeaderSets.BaseOnly), nameof(GetServerConfig), onSuccess);
+        yield return Exchange(ServerConfigRequest(), nameof(GetServerConfig), onSuccess);
     }
+
+    /// <summary>Sends the request of <see cref="GetServerConfig"/> now, for its next call to take.</summary>
+    public void SendServerConfigEarly() => SendEarly(ServerConfigRequest());
+
+    private ServerRequest ServerConfigRequest() => NewRequest(HttpMethod.Get, "/server/config", HeaderSets.BaseOnly);
 }

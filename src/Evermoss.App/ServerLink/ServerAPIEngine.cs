@@ -85,7 +85,7 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
         try
         {
             request.LimitTo(requestTimeout);
-            var sending = Transmit(request);
+            var sending = TakeEarly(request) ?? Transmit(request);
             yield return sending;
             if (FaultOf(sending) is { } failure)
             {
@@ -126,19 +126,89 @@ public sealed partial class ServerAPIEngine : SingletonBase<ServerAPIEngine>
     {
         try
         {
-            var message = new HttpRequestMessage(request.Method, new Uri(request.Url, UriKind.Absolute));
+            var message = Message(request);
             request.Message = message;
-            SetHeaders(message, request);
-            message.Content = request.Content;
-            request.Content = null;
-            // Headers first: the body is read separately, within its size limit.
-            return Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, request.Cancellation);
+            return SendMessage(message, request.Cancellation);
         }
         catch (Exception e) when (e is UriFormatException or InvalidOperationException or HttpRequestException)
         {
             return Task.FromException<HttpResponseMessage>(e);
         }
     }
+
+    /// <summary>
+    /// Sends <paramref name="request"/>, a reading one, now on the thread pool, for the same request
+    /// made later through <see cref="Send"/> to take (once) instead of sending its own.
+    /// </summary>
+    private void SendEarly(ServerRequest request)
+    {
+        using (request)
+        {
+            if (baseUrlRefusal is not null || request.Method != HttpMethod.Get)
+            {
+                return;
+            }
+
+            HttpRequestMessage message;
+            try
+            {
+                message = Message(request);
+            }
+            catch (Exception e) when (e is UriFormatException or InvalidOperationException)
+            {
+                // The request made later fails the same way, in its own time.
+                return;
+            }
+
+            Debug.Log("[api] " + request.Method + " " + request.LoggedUrl + " (sent ahead)");
+            Early.Send(message, request.Url, request.Headers, requestTimeout, SendMessage);
+        }
+    }
+
+    /// <summary>The transfer sent early for <paramref name="request"/>; none when there is none (any early one is dropped when this request may change what the server holds).</summary>
+    private Task<HttpResponseMessage>? TakeEarly(ServerRequest request)
+    {
+        if (World.TryGetService<EarlyAnswers>() is not { } early)
+        {
+            return null;
+        }
+
+        if (request.Method != HttpMethod.Get)
+        {
+            early.Forget();
+            return null;
+        }
+
+        return early.Take(request);
+    }
+
+    private EarlyAnswers Early
+    {
+        get
+        {
+            if (World.TryGetService<EarlyAnswers>() is not { } early)
+            {
+                early = new EarlyAnswers();
+                World.SetService(early);
+            }
+
+            return early;
+        }
+    }
+
+    /// <summary>The message of <paramref name="request"/>, with its headers and body.</summary>
+    private HttpRequestMessage Message(ServerRequest request)
+    {
+        var message = new HttpRequestMessage(request.Method, new Uri(request.Url, UriKind.Absolute));
+        SetHeaders(message, request);
+        message.Content = request.Content;
+        request.Content = null;
+        return message;
+    }
+
+    // Headers first: the body is read separately, within its size limit.
+    private static Task<HttpResponseMessage> SendMessage(HttpRequestMessage message, CancellationToken cancellation) =>
+        Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancellation);
 
     /// <summary>The failure's text for <see cref="requestError"/>, also written to the log as a warning.</summary>
     private string Describe(ServerRequest request, Exception failure)

@@ -17,6 +17,9 @@ public sealed class ServerRequest : IDisposable
     // Ends the transfer when the time limit passes or the request is released first.
     private readonly CancellationTokenSource cancellation = new();
 
+    // A transfer sent early that this request took: it ends with this request's.
+    private CancellationTokenSource? adopted;
+
     internal ServerRequest(HttpMethod method, string url, string loggedUrl, HeaderSets headers, HttpContent? content, int maxAnswerBytes = MaxAnswerBytes)
     {
         Method = method;
@@ -81,10 +84,22 @@ public sealed class ServerRequest : IDisposable
 
     internal void Received(byte[] body) => Body = body;
 
+    /// <summary>
+    /// Takes over a transfer of <paramref name="message"/> sent early: from now on it ends when this
+    /// request's time limit passes or the request is released.
+    /// </summary>
+    internal void Adopt(HttpRequestMessage message, CancellationTokenSource transfer)
+    {
+        Message = message;
+        adopted = transfer;
+        cancellation.Token.Register(transfer.Cancel);
+    }
+
     public void Dispose()
     {
         cancellation.Cancel();
         cancellation.Dispose();
+        adopted?.Dispose();
         Message?.Dispose();
         Content?.Dispose();
         Response?.Dispose();

@@ -35,6 +35,21 @@ public sealed class StartSceneTests
     }
 
     [Fact]
+    public void The_update_check_leaves_as_the_scene_is_made_and_its_answer_decides_the_first_frames()
+    {
+        using var endpoint = new RawHttpEndpoint(CannedAnswer.Json(200, NewerAndroid));
+        using var start = new StartSceneWorld(endpoint.BaseUrl, RuntimePlatformKind.Android);
+
+        // No frame has run yet: the request is on its way all the same.
+        Patience.RunUntil(() => endpoint.Received.Count == 1, "the update check's request", () => Thread.Sleep(5));
+        start.RunUntilDecided();
+        start.Test.Frames(10);
+
+        Assert.True(start.Manager.panelUpdateApp!.ActiveSelf);
+        Assert.Equal("/server/config", Assert.Single(endpoint.Received).Path);
+    }
+
+    [Fact]
     public void An_unreachable_server_never_blocks_the_start()
     {
         using var start = new StartSceneWorld(RawHttpEndpoint.RefusingBaseUrl());

@@ -42,6 +42,10 @@ public sealed class PanelStartManager : Component
     // The three outside pages are deployment settings.
     private DeploymentSettings? Pages => World.TryGetService<DeploymentSettings>();
 
+    // The update check's request leaves as soon as the scene exists, while the window opens; the
+    // check in the first frame takes its answer.
+    protected override void Awake() => ServerAPIEngine.Instance?.SendServerConfigEarly();
+
     protected override void Start()
     {
         SetupOrientation();
