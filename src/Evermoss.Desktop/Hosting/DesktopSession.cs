@@ -112,6 +112,13 @@ internal sealed class DesktopSession : IDisposable
         // window opens; the embedded server, slowest to answer its first request, starts as soon
         // as the game is sure to start (its database is the only file it writes here).
         var font = Task.Run(() => FontLibrary.StartRasterizing(GlyphSet.Collect(GlyphSet.PhraseTables(Path.Combine(Paths.ReadOnlyFolder, "i18n")))));
+        // The contracts of the records the start reads are made on a worker meanwhile; a record
+        // that cannot be made fails again where it is read.
+        Task.Run(StartRecords.Prepare).ContinueWith(
+            t => Log.Write(LogLevel.Warning, "The start's records could not be prepared: " + t.Exception!.GetBaseException().Message),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
         var settings = GameComposition.LoadSettings(Paths);
         var preferences = new PreferenceStore(Paths.DataFile(PreferenceStore.DefaultFileName));
         if (preferences.ReadFailure is { } unreadable)

@@ -72,6 +72,32 @@ public static class RecordSerializer
         Read(RecordType(target.GetType()), json, target, mode);
     }
 
+    /// <summary>
+    /// Makes the contracts of <paramref name="type"/> and of the records it holds, for reading in
+    /// <paramref name="mode"/> and for writing, by writing and reading new records, so that their
+    /// first real use costs what any later one does. Any thread, beside other uses.
+    /// </summary>
+    public static void Prepare(Type type, RecordReadMode mode) => Prepare(RecordType(type), mode, []);
+
+    private static void Prepare(Type type, RecordReadMode mode, HashSet<Type> prepared)
+    {
+        if (!prepared.Add(type))
+        {
+            return;
+        }
+
+        var shape = RecordShape.Of(type);
+        Read(type, ToJson(shape.NewFilled()), null, mode);
+        foreach (var field in shape.Fields)
+        {
+            var held = FieldTypes.ItemType(field.FieldType) ?? field.FieldType;
+            if (FieldTypes.IsRecord(held))
+            {
+                Prepare(held, mode, prepared);
+            }
+        }
+    }
+
     private static object Read(Type type, string json, object? target, RecordReadMode mode)
     {
         ArgumentNullException.ThrowIfNull(json);
