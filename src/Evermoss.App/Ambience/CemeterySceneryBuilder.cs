@@ -102,7 +102,9 @@ public static class CemeterySceneryBuilder
         var stone = SceneryParts.Textured(world, "Wall stone", "stone_wall", new Vector2(4f, 1f), Color.White, 0.1f);
         var coping = SceneryParts.Textured(world, "Wall coping", "sandstone", new Vector2(4f, 0.5f), new Color(0.9f, 0.87f, 0.8f), 0.15f);
         var course = MeshFactory.Box(new Vector3(length, WallHeight, thickness));
-        var cap = MeshFactory.RoundedBox(new Vector3(length + 0.02f, 0.08f, thickness + 0.1f), 0.02f, 1);
+        // Square-edged: the walls are seen beyond the tomb, eight metres away or more, where a rounded edge
+        // of two centimetres is under half a pixel, and it would cost four times the vertices.
+        var cap = MeshFactory.Box(new Vector3(length + 0.02f, 0.08f, thickness + 0.1f));
         var wall = new SceneObject("Wall", world, root.Transform);
 
         void Segment(Vector3 middle, float yaw)
