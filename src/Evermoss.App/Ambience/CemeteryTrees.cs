@@ -7,7 +7,8 @@ namespace Evermoss.App.Ambience;
 /// <summary>
 /// The cemetery's trees: cypresses along the walls and by the gate, broad deciduous trees in the
 /// corners and beyond the wall, and the forest's edge all around in the distance. Each kind is one
-/// merged mesh (the forest's edge one per cell of the ground), a few hundred triangles per tree.
+/// merged mesh (the forest's edge one per cell of the ground, the crowns one per pair of trees), a
+/// few hundred triangles per tree.
 /// </summary>
 internal static class CemeteryTrees
 {
@@ -64,7 +65,7 @@ internal static class CemeteryTrees
 
         // A third of each blob lies under the lawn: software GL would shade its vertices all the same.
         // The ring is drawn by cells: most of it is behind or beside the camera.
-        SceneryParts.DrawInCells(root, "Forest edge", blob, edge, forest, aboveGround: true, castShadows: false);
+        SceneryParts.DrawInChunks(root, "Forest edge", blob, edge, MergeCells.Of, forest, aboveGround: true, castShadows: false);
     }
 
     private static void AddBroadTrees(SceneObject root, Random random, Material leaves, Material bark)
@@ -88,7 +89,9 @@ internal static class CemeteryTrees
         }
 
         SceneryParts.Draw(root, "Tree trunks", SceneryParts.Merge("Tree trunks", trunk, trunks), bark, Vector3.Zero);
-        SceneryParts.Draw(root, "Tree crowns", SceneryParts.Merge("Tree crowns", crown, crowns), leaves, Vector3.Zero);
+        // In four pairs, left and right within the walls and beyond the back one: a view of the tomb
+        // has some of them behind or beside it.
+        SceneryParts.DrawInChunks(root, "Tree crowns", crown, crowns, at => (at.X < 0f, at.Z < -8f), leaves);
     }
 
     /// <summary>A random turn about the vertical, then the move to <paramref name="at"/>, so copies do not repeat their texture.</summary>

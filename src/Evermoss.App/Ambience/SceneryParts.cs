@@ -35,14 +35,14 @@ internal static class SceneryParts
 
     /// <summary>
     /// Copies of <paramref name="mesh"/> merged as <see cref="Merge(string, Mesh, IEnumerable{ValueTuple{Matrix4x4, Color}}, bool)"/>,
-    /// one object per <see cref="MergeCells"/> cell they stand in: what is spread all around (the
-    /// forest) is then drawn only where it is in view.
+    /// one object per chunk that <paramref name="chunkOf"/> gives a placement's position: what is
+    /// spread wide (the forest, the trees) is then drawn only where it is in view.
     /// </summary>
-    public static void DrawInCells(SceneObject parent, string name, Mesh mesh, IEnumerable<(Matrix4x4 Place, Color Tint)> placements, Material material, bool aboveGround = false, bool castShadows = true)
+    public static void DrawInChunks<TChunk>(SceneObject parent, string name, Mesh mesh, IEnumerable<(Matrix4x4 Place, Color Tint)> placements, Func<Vector3, TChunk> chunkOf, Material material, bool aboveGround = false, bool castShadows = true)
     {
-        foreach (var cell in placements.GroupBy(p => MergeCells.Of(p.Place.Translation)))
+        foreach (var chunk in placements.GroupBy(p => chunkOf(p.Place.Translation)))
         {
-            Draw(parent, name, Merge(name, mesh, cell, aboveGround), material, Vector3.Zero, castShadows: castShadows);
+            Draw(parent, name, Merge(name, mesh, chunk, aboveGround), material, Vector3.Zero, castShadows: castShadows);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Evermoss.Desktop.Rendering;
 /// mesh each, so a tomb of hundreds of small parts (petals, stems, leaves) costs a few draws.
 /// Software GL pays a fixed price per draw that dwarfs the vertex work of such parts. Parts that
 /// differ only in colour are merged too, their colours carried by the vertices. Parts are merged
-/// within one <see cref="MergeCells"/> cell only, so what lies out of view is not drawn. A group
+/// within one <see cref="MergeCells"/> cell only, and large parts not at all, so what lies out of
+/// view is not drawn. A group
 /// that changes (a part moves, appears, goes or changes colour) is drawn part by part until it
 /// has been still again.
 /// </summary>
@@ -26,6 +27,12 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Parts smaller than this (half-diagonal, metres) cast no shadow: petals and leaves, whose shadows nobody sees.</summary>
     public const float SmallPart = 0.06f;
 
+    /// <summary>
+    /// Vertices from which a part is drawn alone: merging it would save one draw's fixed cost, about
+    /// what 500 vertices cost, and would keep it from being left out when it is out of view.
+    /// </summary>
+    public const int AloneFrom = 1000;
+
     private readonly Dictionary<GroupKey, Group> groups = [];
     private readonly Dictionary<MaterialKey, float> largest = [];
     private readonly List<Draw> planned = [];
@@ -35,8 +42,8 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>A merged group ready to draw, or the parts to draw one by one.</summary>
     public readonly record struct Draw(Group? Batch, MeshRenderer? Renderer, int SubMesh);
 
-    /// <summary>What parts must share to be merged: their look but the colour, their cell, and whether their look casts shadows.</summary>
-    private readonly record struct GroupKey(MaterialKey Look, (int X, int Z) Cell, bool Casts);
+    /// <summary>What parts must share to be merged: their look but the colour, their cell, whether their look casts shadows; a large part has a group of its own.</summary>
+    private readonly record struct GroupKey(MaterialKey Look, (int X, int Z) Cell, bool Casts, MeshRenderer? Alone);
 
     /// <summary>The key of the parts planned last (<see cref="PartsKey"/>): the same key, the same picture of them.</summary>
     public int Key { get; private set; }
@@ -75,10 +82,11 @@ internal sealed class StaticBatches : IDisposable
         foreach (var r in opaque)
         {
             var cell = MergeCells.Of(r.WorldBounds.Center);
+            var alone = r.Mesh!.VertexCount >= AloneFrom ? r : null;
             for (int i = 0; i < r.Mesh!.SubMeshes.Count; i++)
             {
                 var look = MaterialKey.Of(r.MaterialFor(i), r);
-                var merging = new GroupKey(look with { Color = Color.White }, cell, largest[look] >= SmallPart);
+                var merging = new GroupKey(look with { Color = Color.White }, cell, largest[look] >= SmallPart, alone);
                 if (!groups.TryGetValue(merging, out var group))
                 {
                     group = new Group(merging.Look, merging.Casts);

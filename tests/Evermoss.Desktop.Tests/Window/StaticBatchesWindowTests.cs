@@ -5,6 +5,7 @@ using Evermoss.Engine.Diagnostics;
 using Evermoss.Engine.Graphics;
 using Raylib_cs;
 using Color = Evermoss.Engine.Graphics.Color;
+using Mesh = Evermoss.Engine.Graphics.Mesh;
 
 namespace Evermoss.Desktop.Tests.Window;
 
@@ -42,17 +43,23 @@ public sealed class StaticBatchesWindowTests(RaylibThread raylib)
         Assert.Equal(((26, 230, 26), (26, 26, 230)), after);
     }
 
-    /// <summary>Parts of one look are merged within a cell of the ground only, so each cell can be left out of view on its own.</summary>
+    /// <summary>
+    /// Parts of one look are merged within a cell of the ground only, and large parts not at all, so
+    /// each cell and each large part can be left out of view on its own.
+    /// </summary>
     [Theory]
-    [InlineData(3f, 1)]
-    [InlineData(MergeCells.Size, 2)]
-    public void Parts_of_one_look_are_merged_within_a_cell_only(float apart, int draws)
+    [InlineData(3f, false, 1)]
+    [InlineData(MergeCells.Size, false, 2)]
+    [InlineData(3f, true, 2)]
+    public void Parts_of_one_look_are_merged_within_a_cell_only_and_large_ones_not_at_all(float apart, bool large, int draws)
     {
         int planned = raylib.InHiddenWindow(Size, Size, () =>
         {
             using var bench = new Bench();
-            bench.Box(Vector3.Zero, Color.White);
-            bench.Box(new Vector3(apart, 0f, 0f), Color.White);
+            // A sphere of 48 × 24 quads has more vertices than a part merged with others may have.
+            var mesh = large ? MeshFactory.Sphere(0.4f, 48, 24) : null;
+            bench.Box(Vector3.Zero, Color.White, mesh);
+            bench.Box(new Vector3(apart, 0f, 0f), Color.White, mesh);
             bench.Settle();
             return bench.Batches.Plan(bench.Parts).Count;
         });
@@ -89,9 +96,9 @@ public sealed class StaticBatchesWindowTests(RaylibThread raylib)
 
         public List<MeshRenderer> Parts { get; } = [];
 
-        public MeshRenderer Box(Vector3 at, Color color)
+        public MeshRenderer Box(Vector3 at, Color color, Mesh? mesh = null)
         {
-            var o = TestScenes.Mesh(World, "Box", MeshFactory.Box(new Vector3(0.8f)), color, at);
+            var o = TestScenes.Mesh(World, "Box", mesh ?? MeshFactory.Box(new Vector3(0.8f)), color, at);
             var renderer = o.GetComponent<MeshRenderer>()!;
             renderer.Material!.Shading = ShadingKind.Unlit;
             Parts.Add(renderer);
