@@ -59,7 +59,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// <summary>Draws a merged group (its <paramref name="mesh"/>: the merged one or its stand-in), already in world space.</summary>
     public void DrawMerged(StaticBatches.Group group, GpuMesh mesh)
     {
-        Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds, mesh.Parts.Length > 0 && HasColors(mesh.Parts[0]), tinted: true);
+        Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds, mesh.Parts.Length > 0 && HasColors(mesh.Parts[0]), tinted: group.Tinted);
         foreach (var part in mesh.Parts)
         {
             submit.Draw(part, lit, Matrix4x4.Identity);
@@ -85,7 +85,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     private static bool HasColors(in Raylib_cs.Mesh part) => part.VboId is not null && part.VboId[3] != 0;
 
     /// <param name="colored">The mesh has vertex colours.</param>
-    /// <param name="tinted">The vertices carry the colour (a merged group): the material's colour is left out.</param>
+    /// <param name="tinted">The vertices carry the colour (a merged group of several colours): the material's colour is left out.</param>
     private void Prepare(EngineMaterial? material, bool receiveShadows, Bounds bounds, bool colored, bool tinted = false)
     {
         var texture = material?.MainTexture is { } t ? resources.Get(t, tiled: true).Texture : white;

@@ -7,11 +7,10 @@ namespace Evermoss.Desktop.Rendering;
 /// Merges opaque sub-meshes that look alike and have not moved for a while into one world-space
 /// mesh each, so a tomb of hundreds of small parts (petals, stems, leaves) costs a few draws.
 /// Software GL pays a fixed price per draw that dwarfs the vertex work of such parts. Parts that
-/// differ only in colour are merged too, their colours carried by the vertices. Parts are merged
-/// within one <see cref="MergeCells"/> cell only, and large parts not at all, so what lies out of
-/// view is not drawn. A group
-/// that changes (a part moves, appears, goes or changes colour) is drawn part by part until it
-/// has been still again.
+/// differ only in colour are merged too, their colours then carried by the vertices. Parts are
+/// merged within one <see cref="MergeCells"/> cell only, and large parts not at all, so what lies
+/// out of view is not drawn. A group that changes (a part moves, appears, goes or changes colour)
+/// is drawn part by part until it has been still again.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -146,7 +145,7 @@ internal sealed class StaticBatches : IDisposable
         private int signature;
         private long stillSince;
 
-        /// <summary>The parts' look, in white: the merged meshes carry each part's colour.</summary>
+        /// <summary>The parts' look, in white: the colour is the material's or the vertices' (<see cref="Tinted"/>).</summary>
         public MaterialKey Key { get; } = key;
 
         public List<(MeshRenderer Renderer, int SubMesh)> Parts { get; } = [];
@@ -157,6 +156,12 @@ internal sealed class StaticBatches : IDisposable
 
         /// <summary>Whether the largest part of this look is not <see cref="SmallPart"/>: looks of small parts only (petals, leaves) cast no shadow worth its cost.</summary>
         public bool Large { get; } = large;
+
+        /// <summary>
+        /// Whether the merged meshes carry the parts' colours, which differ; parts of one colour
+        /// keep it in the material (software GL then sets up no colour per triangle).
+        /// </summary>
+        public bool Tinted { get; private set; }
 
         /// <summary>The first part's material: all parts look the same but for the colour.</summary>
         public Material? Material => Parts[0].Renderer.MaterialFor(Parts[0].SubMesh);
@@ -210,14 +215,15 @@ internal sealed class StaticBatches : IDisposable
 
         private void Merge()
         {
-            var merged = Combine(Parts, distant: false);
+            Tinted = Parts.Select(p => p.Renderer.MaterialFor(p.SubMesh)?.Color ?? Color.White).Distinct().Skip(1).Any();
+            var merged = Combine(Parts, distant: false, Tinted);
             Bounds = merged.Bounds;
             Merged = GpuMesh.Upload(merged);
             forms.Add(Merged);
             var from = new List<float> { 0f };
             if (Parts.Any(p => p.Renderer.Mesh!.Distant is not null))
             {
-                forms.Add(GpuMesh.Upload(Combine(Parts, distant: true)));
+                forms.Add(GpuMesh.Upload(Combine(Parts, distant: true, Tinted)));
                 from.Add(Parts.Max(p => p.Renderer.Mesh!.DistantDetail * LargestScale(p.Renderer.Transform.LocalToWorldMatrix)) / DroppedPixels);
             }
             else if (MeshClusters.Simplify(merged, DistantCell) is { } clustered)
@@ -230,7 +236,7 @@ internal sealed class StaticBatches : IDisposable
         }
 
         /// <summary>The parts in world space as one mesh, each in its form from afar where it has one.</summary>
-        private static Mesh Combine(List<(MeshRenderer Renderer, int SubMesh)> parts, bool distant)
+        private static Mesh Combine(List<(MeshRenderer Renderer, int SubMesh)> parts, bool distant, bool tinted)
         {
             var vertices = new List<Vector3>();
             var normals = new List<Vector3>();
@@ -244,7 +250,7 @@ internal sealed class StaticBatches : IDisposable
                 var world = r.Transform.LocalToWorldMatrix;
                 Matrix4x4.Invert(world, out var inverse);
                 var normalMatrix = Matrix4x4.Transpose(inverse);
-                var tint = r.MaterialFor(i)?.Color ?? Color.White;
+                var tint = tinted ? r.MaterialFor(i)?.Color ?? Color.White : Color.White;
                 anyColors |= mesh.Colors is not null || tint != Color.White;
                 var remap = new Dictionary<int, int>();
                 foreach (int v in mesh.GetIndices(i))
@@ -257,7 +263,7 @@ internal sealed class StaticBatches : IDisposable
                         var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
                         normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
                         uvs.Add(mesh.Uvs[v]);
-                        colors.Add(Tinted(mesh.Colors?[v] ?? new Color32(255, 255, 255, 255), tint));
+                        colors.Add(Times(mesh.Colors?[v] ?? new Color32(255, 255, 255, 255), tint));
                     }
 
                     indices.Add(at);
@@ -270,7 +276,7 @@ internal sealed class StaticBatches : IDisposable
         }
 
         /// <summary>A vertex colour times the material's colour, as the shader would multiply them.</summary>
-        private static Color32 Tinted(Color32 c, Color tint)
+        private static Color32 Times(Color32 c, Color tint)
         {
             static byte Channel(byte v, float k) => (byte)Math.Clamp(MathF.Round(v * Math.Clamp(k, 0f, 1f)), 0f, 255f);
             return new Color32(Channel(c.r, tint.r), Channel(c.g, tint.g), Channel(c.b, tint.b), Channel(c.a, tint.a));

@@ -20,27 +20,31 @@ public sealed class StaticBatchesWindowTests(RaylibThread raylib)
 
     /// <summary>
     /// Parts that differ only in colour become one draw that shows each colour; when one changes
-    /// colour the merged mesh is made again with it.
+    /// colour the merged mesh is made again with it (also when both then have one colour).
     /// </summary>
     [Fact]
     public void Parts_in_different_colours_are_drawn_merged_each_in_its_colour_and_remerged_when_one_changes()
     {
-        var (merged, before, after) = raylib.InHiddenWindow(Size, Size, () =>
+        var (merged, pictures) = raylib.InHiddenWindow(Size, Size, () =>
         {
             using var bench = new Bench();
             var left = bench.Box(new Vector3(-0.6f, 0f, 0f), new Color(0.9f, 0.1f, 0.1f));
             bench.Box(new Vector3(0.6f, 0f, 0f), new Color(0.1f, 0.1f, 0.9f));
-            bench.Settle();
-            int draws = bench.Batches.Plan(bench.Parts).Count;
-            var first = (bench.PixelAt(0.25f), bench.PixelAt(0.75f));
-            left.Material!.Color = new Color(0.1f, 0.9f, 0.1f);
-            bench.Settle();
-            return (draws, first, (bench.PixelAt(0.25f), bench.PixelAt(0.75f)));
+            var seen = new List<((int, int, int), (int, int, int))>();
+            int draws = 0;
+            foreach (var color in new[] { left.Material!.Color, new Color(0.1f, 0.9f, 0.1f), new Color(0.1f, 0.1f, 0.9f) })
+            {
+                left.Material!.Color = color;
+                bench.Settle();
+                draws = Math.Max(draws, bench.Batches.Plan(bench.Parts).Count);
+                seen.Add((bench.PixelAt(0.25f), bench.PixelAt(0.75f)));
+            }
+
+            return (draws, seen);
         });
 
         Assert.Equal(1, merged);
-        Assert.Equal(((230, 26, 26), (26, 26, 230)), before);
-        Assert.Equal(((26, 230, 26), (26, 26, 230)), after);
+        Assert.Equal([((230, 26, 26), (26, 26, 230)), ((26, 230, 26), (26, 26, 230)), ((26, 26, 230), (26, 26, 230))], pictures);
     }
 
     /// <summary>
