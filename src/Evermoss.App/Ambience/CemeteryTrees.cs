@@ -7,8 +7,8 @@ namespace Evermoss.App.Ambience;
 /// <summary>
 /// The cemetery's trees: cypresses along the walls and by the gate, broad deciduous trees in the
 /// corners and beyond the wall, and the forest's edge all around in the distance. Each kind is one
-/// merged mesh (the forest's edge one per cell of the ground, the crowns one per pair of trees), a
-/// few hundred triangles per tree.
+/// merged mesh (the forest's edge one per cell of the ground, the crowns one per pair of trees, the
+/// cypresses one for the back wall's row and one for the others), a few hundred triangles per tree.
 /// </summary>
 internal static class CemeteryTrees
 {
@@ -43,12 +43,15 @@ internal static class CemeteryTrees
             segments: 12,
             creaseDegrees: 80f,
             name: "Cypress");
-        SceneryParts.Draw(root, "Cypresses", SceneryParts.Merge("Cypresses", cypress, Cypresses.Select(at =>
+        // The row along the back wall apart from those at the sides and the gate, which a view of the
+        // tomb mostly has beside or behind it.
+        var cypresses = Cypresses.Select(at =>
         {
             float width = SceneryParts.Range(random, 0.85f, 1.1f);
             var place = Matrix4x4.CreateScale(width, SceneryParts.Range(random, 0.85f, 1.2f), width) * Turned(random, at);
             return (place, SceneryParts.Vary(random, CypressGreen, 0.12f));
-        })), foliage, Vector3.Zero);
+        }).ToList();
+        SceneryParts.DrawInChunks(root, "Cypresses", cypress, cypresses, at => at.Z < -7f, foliage);
 
         AddBroadTrees(root, random, leaves, bark);
 

@@ -64,13 +64,13 @@ public class CemeterySceneryBuilderTests
         // About 21,700 today: a lost part (the trees, the wall) falls below the range, a runaway mesh goes over it.
         Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 17_000, 26_000);
         Assert.InRange(renderers.Count, 1, 120);
-        var cypresses = renderers.Single(r => r.Name == "Cypresses").Mesh!;
+        var cypresses = renderers.Where(r => r.Name == "Cypresses").ToList();
         var crowns = renderers.Where(r => r.Name == "Tree crowns").ToList();
-        Assert.InRange(cypresses.TriangleCount / 14, 100, 3000);
+        Assert.InRange(cypresses.Sum(c => c.Mesh!.TriangleCount) / 14, 100, 3000);
         Assert.InRange(crowns.Sum(c => c.Mesh!.TriangleCount) / 8, 100, 3000);
-        // The crowns in pairs of trees, each large enough for the renderer to draw it on its own (1000 vertices).
-        Assert.Equal(4, crowns.Count);
-        Assert.All(crowns, c => Assert.True(c.Mesh!.VertexCount >= 1000, "a pair of crowns small enough to be merged back with the others"));
+        // The crowns in pairs of trees and the cypresses in two rows, each large enough for the renderer to draw it on its own (1000 vertices).
+        Assert.Equal((4, 2), (crowns.Count, cypresses.Count));
+        Assert.All(crowns.Concat(cypresses), c => Assert.True(c.Mesh!.VertexCount >= 1000, $"a chunk of {c.Name} small enough to be merged back with the others"));
     }
 
     [Fact]
