@@ -58,10 +58,24 @@ internal sealed unsafe class FontRasterization
 
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        DropGlyphBitmaps(glyphs, codepoints.Length);
         // Mipmaps made here on the CPU: generating them on software GL costs the window thread ~100 ms.
         Raylib.ImageMipmaps(&image);
         KeepCoverageOnly(&image);
         return new Atlas(size, codepoints.Length, (nint)glyphs, (nint)recs, image);
+    }
+
+    /// <summary>
+    /// Each glyph's own bitmap, copied into the atlas now: text is drawn from the atlas and
+    /// measured from the glyphs' advances, and raylib would keep the bitmaps as long as the font.
+    /// </summary>
+    private static void DropGlyphBitmaps(GlyphInfo* glyphs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     /// <summary>

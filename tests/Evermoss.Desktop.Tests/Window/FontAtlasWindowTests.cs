@@ -17,7 +17,7 @@ public sealed class FontAtlasWindowTests(RaylibThread raylib)
         var codepoints = text.EnumerateRunes().Select(r => r.Value).ToArray();
         var rasterization = FontRasterization.Start(codepoints, [48], path);
 
-        var (ours, theirs) = raylib.Run(() =>
+        var (ours, theirs, bitmaps) = raylib.Run(() =>
         {
             Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
             Raylib.InitWindow(160, 80, "atlas");
@@ -27,7 +27,14 @@ public sealed class FontAtlasWindowTests(RaylibThread raylib)
                 var own = Raylib.LoadFontEx(path, 48, codepoints, codepoints.Length);
                 try
                 {
-                    return (Drawn(coverage, text), Drawn(own, text));
+                    // The glyphs' own bitmaps went into the atlas: the font draws without them.
+                    int kept;
+                    unsafe
+                    {
+                        kept = Enumerable.Range(0, coverage.GlyphCount).Count(i => coverage.Glyphs[i].Image.Data != null);
+                    }
+
+                    return (Drawn(coverage, text), Drawn(own, text), kept);
                 }
                 finally
                 {
@@ -46,6 +53,7 @@ public sealed class FontAtlasWindowTests(RaylibThread raylib)
         Assert.Contains(ours, p => p.R > 200);
         Assert.Contains(ours, p => p.R < 30);
         Assert.Equal(theirs, ours);
+        Assert.Equal(0, bitmaps);
     }
 
     /// <summary>The text in white on black at the atlas's own size, read back.</summary>
