@@ -29,7 +29,8 @@ public static class EvermossServer
     /// <summary>Starts a server configured by <paramref name="options"/> alone and waits until it listens.</summary>
     public static async Task<EvermossServerHost> StartAsync(EvermossServerOptions options, CancellationToken cancellationToken = default)
     {
-        var builder = WebApplication.CreateBuilder(new WebApplicationOptions
+        // The slim host: an in-process server needs none of HTTPS, IIS or static files, and its start is on the game's way.
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = Environments.Production,
