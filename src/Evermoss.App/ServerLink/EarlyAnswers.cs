@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Evermoss.App.ServerLink;
 
 /// <summary>
@@ -21,7 +23,7 @@ public sealed class EarlyAnswers
         Drop(t => t.Expired || (t.Url == url && t.Headers == headers));
         var cancellation = new CancellationTokenSource(limit);
         var token = cancellation.Token;
-        transfers.Add(new Transfer(url, headers, message, cancellation, Task.Run(() => send(message, token), token)));
+        transfers.Add(new Transfer(url, headers, message, cancellation, Task.Run(() => send(message, token), token), Stopwatch.GetTimestamp(), limit));
     }
 
     /// <summary>
@@ -63,9 +65,10 @@ public sealed class EarlyAnswers
         }
     }
 
-    private sealed record Transfer(string Url, HeaderSets Headers, HttpRequestMessage Message, CancellationTokenSource Cancellation, Task<HttpResponseMessage> Sending)
+    private sealed record Transfer(string Url, HeaderSets Headers, HttpRequestMessage Message, CancellationTokenSource Cancellation, Task<HttpResponseMessage> Sending, long SentAt, TimeSpan Limit)
     {
-        public bool Expired => Cancellation.IsCancellationRequested;
+        // Read from the clock too: the cancellation's timer runs on the thread pool, late when it is busy.
+        public bool Expired => Cancellation.IsCancellationRequested || Stopwatch.GetElapsedTime(SentAt) >= Limit;
 
         /// <summary>Ends the transfer; an answer already in is closed unread.</summary>
         public void Release()
