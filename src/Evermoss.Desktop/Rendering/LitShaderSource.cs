@@ -29,36 +29,24 @@ internal static class LitShaderSource
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragNormal;
-        #if TEXTURED
         out vec2 fragTexCoord;
-        #endif
-        #if COLORED
+        out vec3 fragNormal;
         out vec4 fragColor;
-        #endif
         void main()
         {
             fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-        #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-        #endif
-        #if COLORED
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
-        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentBody = """
         in vec3 fragPosition;
-        in vec3 fragNormal;
-        #if TEXTURED
         in vec2 fragTexCoord;
-        #endif
-        #if COLORED
+        in vec3 fragNormal;
         in vec4 fragColor;
-        #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
@@ -109,15 +97,7 @@ internal static class LitShaderSource
 
         void main()
         {
-            // Without a texture or vertex colours they would be white: software GL would still
-            // set up their interpolation for every triangle and sample every pixel.
-            vec4 base = colDiffuse;
-        #if TEXTURED
-            base *= texture(texture0, fragTexCoord);
-        #endif
-        #if COLORED
-            base *= fragColor;
-        #endif
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
         #if UNLIT
             vec3 color = base.rgb;
         #else

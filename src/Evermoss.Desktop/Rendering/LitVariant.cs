@@ -9,9 +9,7 @@ namespace Evermoss.Desktop.Rendering;
 /// <param name="Moon">A second directional light.</param>
 /// <param name="Points">How many point lights reach the drawn part (0 to <see cref="LitShaderSource.MaxPointLights"/>).</param>
 /// <param name="Shadow">The sun's shadow map falls on the part.</param>
-/// <param name="Textured">The material has a texture (else it is its colour alone).</param>
-/// <param name="Colored">The mesh has vertex colours.</param>
-internal readonly record struct LitVariant(bool Unlit, bool Glossy, bool Moon, int Points, bool Shadow, bool Textured = true, bool Colored = true)
+internal readonly record struct LitVariant(bool Unlit, bool Glossy, bool Moon, int Points, bool Shadow)
 {
     /// <summary>Everything on: what must compile for the lighting to work at all.</summary>
     public static LitVariant Full => new(false, true, true, LitShaderSource.MaxPointLights, true);
@@ -20,6 +18,5 @@ internal readonly record struct LitVariant(bool Unlit, bool Glossy, bool Moon, i
 
     /// <summary>The lines that switch the shader's parts on or off.</summary>
     public string Defines =>
-        $"#define UNLIT {(Unlit ? 1 : 0)}\n#define GLOSSY {(Glossy ? 1 : 0)}\n#define MOON {(Moon ? 1 : 0)}\n#define POINTS {Points}\n#define SHADOW {(Shadow ? 1 : 0)}\n"
-        + $"#define TEXTURED {(Textured ? 1 : 0)}\n#define COLORED {(Colored ? 1 : 0)}\n";
+        $"#define UNLIT {(Unlit ? 1 : 0)}\n#define GLOSSY {(Glossy ? 1 : 0)}\n#define MOON {(Moon ? 1 : 0)}\n#define POINTS {Points}\n#define SHADOW {(Shadow ? 1 : 0)}\n";
 }

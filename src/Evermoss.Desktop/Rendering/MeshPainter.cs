@@ -52,14 +52,14 @@ internal sealed unsafe class MeshPainter : IDisposable
     public void DrawPart(MeshRenderer renderer, int subMesh)
     {
         var gpu = resources.Get(renderer.Mesh!);
-        Prepare(renderer.MaterialFor(subMesh), renderer.ReceiveShadows, renderer.WorldBounds, HasColors(gpu.Parts[subMesh]));
+        Prepare(renderer.MaterialFor(subMesh), renderer.ReceiveShadows, renderer.WorldBounds);
         submit.Draw(gpu.Parts[subMesh], lit, Matrix4x4.Transpose(renderer.Transform.LocalToWorldMatrix));
     }
 
     /// <summary>Draws a merged group (its <paramref name="mesh"/>: the merged one or its stand-in), already in world space.</summary>
     public void DrawMerged(StaticBatches.Group group, GpuMesh mesh)
     {
-        Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds, mesh.Parts.Length > 0 && HasColors(mesh.Parts[0]), tinted: group.Tinted);
+        Prepare(group.Material, group.Key.ReceiveShadows, group.Bounds, tinted: group.Tinted);
         foreach (var part in mesh.Parts)
         {
             submit.Draw(part, lit, Matrix4x4.Identity);
@@ -81,22 +81,17 @@ internal sealed unsafe class MeshPainter : IDisposable
     /// <summary>Ends a run of draws: what they bound is released before raylib or another target draws.</summary>
     public void EndRun() => submit.End();
 
-    /// <summary>Whether raylib feeds the part's own vertex colours (its colour buffer; else white).</summary>
-    private static bool HasColors(in Raylib_cs.Mesh part) => part.VboId is not null && part.VboId[3] != 0;
-
-    /// <param name="colored">The mesh has vertex colours.</param>
     /// <param name="tinted">The vertices carry the colour (a merged group of several colours): the material's colour is left out.</param>
-    private void Prepare(EngineMaterial? material, bool receiveShadows, Bounds bounds, bool colored, bool tinted = false)
+    private void Prepare(EngineMaterial? material, bool receiveShadows, Bounds bounds, bool tinted = false)
     {
         var texture = material?.MainTexture is { } t ? resources.Get(t, tiled: true).Texture : white;
         var kind = material?.Shading ?? ShadingKind.Lit;
         float smoothness = material?.Smoothness ?? 0.3f;
         int points = Reaching(bounds);
         bool shadowed = receiveShadows && ShadowTexture is not null && ShadowReach?.Reaches(bounds) == true;
-        bool textured = material?.MainTexture is not null;
         var variant = kind == ShadingKind.Unlit
-            ? LitVariant.Plain with { Textured = textured, Colored = colored }
-            : new LitVariant(false, LitShaderSource.IsGlossy(smoothness), Lighting.MoonColor != Vector3.Zero, points, shadowed, textured, colored);
+            ? LitVariant.Plain
+            : new LitVariant(false, LitShaderSource.IsGlossy(smoothness), Lighting.MoonColor != Vector3.Zero, points, shadowed);
         lit.Shader = shader.Use(variant, reaching.AsSpan(0, points));
         lit.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         lit.Maps[(int)MaterialMapIndex.Albedo].Color = (tinted ? Evermoss.Engine.Graphics.Color.White : material?.Color ?? Evermoss.Engine.Graphics.Color.White).ToRaylib();

@@ -9,17 +9,7 @@ public sealed class LitShaderWindowTests(RaylibThread raylib)
     [Fact]
     public void Every_variant_of_the_lit_shader_compiles()
     {
-        // A texture and vertex colours only change the colour read at the start: each comes and
-        // goes alone in the unlit variant, both together in the lit ones.
-        var variants = new List<LitVariant>();
-        foreach (bool textured in new[] { false, true })
-        {
-            foreach (bool colored in new[] { false, true })
-            {
-                variants.Add(LitVariant.Plain with { Textured = textured, Colored = colored });
-            }
-        }
-
+        var variants = new List<LitVariant> { LitVariant.Plain };
         foreach (bool glossy in new[] { false, true })
         {
             foreach (bool moon in new[] { false, true })
@@ -29,7 +19,6 @@ public sealed class LitShaderWindowTests(RaylibThread raylib)
                     for (int points = 0; points <= LitShaderSource.MaxPointLights; points++)
                     {
                         variants.Add(new LitVariant(false, glossy, moon, points, shadow));
-                        variants.Add(new LitVariant(false, glossy, moon, points, shadow, Textured: false, Colored: false));
                     }
                 }
             }
