@@ -115,7 +115,7 @@ internal sealed class FrameRenderer : IDisposable
         {
             scene.Prepare(snapshot, active);
             reduced.Begin(width, height, scale);
-            scene.Draw(snapshot, reduced.Width, reduced.Height, time, withGlow: false, moving: scale < scales.Still);
+            scene.Draw(snapshot, reduced.Width, reduced.Height, time, withGlow: false);
             DepthProbe.Visible(first, reduced.Width, reduced.Height, scene.Lighting.PointLights, flamesSeen);
             reduced.End();
         }

@@ -8,7 +8,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     private readonly int uvTransform, shading, emission, smoothness, metallic;
     private readonly int viewPos, sunDir, sunColor, moonDir, moonColor, skyAmbient, groundAmbient, fogColor, fogParams;
-    private readonly int lightVP, shadowTexel, shadowTaps;
+    private readonly int lightVP, shadowTexel;
     private readonly int[] pointPos = new int[LitShaderSource.MaxPointLights];
     private readonly int[] pointColor = new int[LitShaderSource.MaxPointLights];
     private readonly int[] pointRange = new int[LitShaderSource.MaxPointLights];
@@ -35,7 +35,6 @@ internal sealed unsafe class LitProgram : IDisposable
         fogParams = Location("fogParams");
         lightVP = Location("lightVP");
         shadowTexel = Location("shadowTexel");
-        shadowTaps = Location("shadowTaps");
         for (int i = 0; i < LitShaderSource.MaxPointLights; i++)
         {
             pointPos[i] = Location($"pointPos[{i}]");
@@ -62,8 +61,8 @@ internal sealed unsafe class LitProgram : IDisposable
         return null;
     }
 
-    /// <summary>Sets what is the same for every draw of one camera pass; <paramref name="taps"/> of the shadow map per pixel (1 or 4).</summary>
-    public void SetFrame(in LightingFrame frame, Vector3 cameraPosition, int taps)
+    /// <summary>Sets what is the same for every draw of one camera pass.</summary>
+    public void SetFrame(in LightingFrame frame, Vector3 cameraPosition)
     {
         Set(viewPos, cameraPosition);
         Set(sunDir, frame.SunDirection);
@@ -76,7 +75,6 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, fogParams, new Vector2(frame.FogStart, frame.FogDensity), ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueMatrix(Shader, lightVP, frame.LightViewProjection);
         Raylib.SetShaderValue(Shader, shadowTexel, frame.ShadowTexel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, shadowTaps, taps, ShaderUniformDataType.Int);
     }
 
     /// <summary>Sets the point lights that reach the next draws, as many as the variant takes.</summary>

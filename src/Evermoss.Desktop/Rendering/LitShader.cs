@@ -16,7 +16,6 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly DebugLog log;
     private LightingFrame frame;
     private Vector3 cameraPosition;
-    private int shadowTaps;
     private int pass;
     private LitProgram? current;
 
@@ -45,15 +44,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The depth-only shader of the shadow pass.</summary>
     public Shader Depth { get; }
 
-    /// <summary>
-    /// The lights of the pass about to be drawn; each program takes them when first used in it. A
-    /// <paramref name="moving"/> view's picture is soft and never kept: its shadows take one tap of the map instead of four.
-    /// </summary>
-    public void SetFrame(in LightingFrame lighting, Vector3 camera, bool moving = false)
+    /// <summary>The lights of the pass about to be drawn; each program takes them when first used in it.</summary>
+    public void SetFrame(in LightingFrame lighting, Vector3 camera)
     {
         frame = lighting;
         cameraPosition = camera;
-        shadowTaps = moving ? 1 : 4;
         pass++;
     }
 
@@ -84,7 +79,7 @@ internal sealed unsafe class LitShader : IDisposable
 
         if (program.Pass != pass)
         {
-            program.SetFrame(frame, cameraPosition, shadowTaps);
+            program.SetFrame(frame, cameraPosition);
             program.Pass = pass;
         }
 

@@ -67,7 +67,6 @@ internal static class LitShaderSource
         uniform float metallic;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        uniform int shadowTaps;
         uniform mat4 lightVP;
         out vec4 finalColor;
 
@@ -79,14 +78,11 @@ internal static class LitShaderSource
             vec3 p = shadowPos.xyz / shadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(0.0025 * (1.0 - dot(n, l)), 0.0008);
-            // Four taps soften the edge; one, in the middle, while the view moves. Software GL runs a
-            // loop only as often as its count asks, unlike a branch, whose both sides it runs.
-            const vec2 taps[4] = vec2[4](vec2(-0.75, -0.75), vec2(0.75, -0.75), vec2(-0.75, 0.75), vec2(0.75, 0.75));
-            float spread = shadowTaps > 1 ? shadowTexel : 0.0;
             float lit = 0.0;
-            for (int i = 0; i < shadowTaps; i++)
-                lit += (p.z - bias > texture(shadowMap, p.xy + taps[i] * spread).r) ? 0.0 : 1.0;
-            return lit / float(shadowTaps);
+            for (int x = -1; x <= 1; x += 2)
+                for (int y = -1; y <= 1; y += 2)
+                    lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel * 0.75).r) ? 0.0 : 1.0;
+            return lit * 0.25;
         }
 
         vec3 highlight(vec3 n, vec3 v, vec3 l, vec3 color, float shininess)

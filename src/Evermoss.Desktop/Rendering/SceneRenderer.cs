@@ -88,10 +88,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Draws every camera's view into the bound target of <paramref name="width"/>×<paramref name="height"/> pixels;
-    /// without <paramref name="withGlow"/> the halos of the lights are left for <see cref="PaintGlow"/>; a
-    /// <paramref name="moving"/> view is drawn for one frame of a camera move (cheaper shadow edges).
+    /// without <paramref name="withGlow"/> the halos of the lights are left for <see cref="PaintGlow"/>.
     /// </summary>
-    public void Draw(SceneSnapshot snapshot, int width, int height, double time, bool withGlow = true, bool moving = false)
+    public void Draw(SceneSnapshot snapshot, int width, int height, double time, bool withGlow = true)
     {
         if (snapshot.Cameras.Count == 0)
         {
@@ -108,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
                 sky.Paint(camera, view.Viewport, width, height, lighting, time);
             }
 
-            DrawView(view, snapshot, lighting, time, withGlow, moving);
+            DrawView(view, snapshot, lighting, time, withGlow);
         }
     }
 
@@ -187,7 +186,7 @@ internal sealed class SceneRenderer : IDisposable
         return new Vector3(MathF.Round(focus.X / ShadowFocusStep) * ShadowFocusStep, 0f, MathF.Round(focus.Z / ShadowFocusStep) * ShadowFocusStep);
     }
 
-    private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time, bool withGlow, bool moving)
+    private void DrawView(ViewContext view, SceneSnapshot snapshot, LightingFrame lighting, double time, bool withGlow)
     {
         var camera = view.Camera;
         Raylib.BeginMode3D(view.Raylib);
@@ -204,7 +203,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.ClearScreenBuffers();
         }
 
-        shader.SetFrame(lighting, view.Position, moving);
+        shader.SetFrame(lighting, view.Position);
         meshes.Lighting = lighting;
         Sort(snapshot, view.Position, camera.ViewMatrix * camera.ProjectionMatrix(view.ScreenWidth, view.ScreenHeight));
         float pixelAngle = 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / MathF.Max(pixels.Height, 1f);
