@@ -90,8 +90,8 @@ public sealed class EarlyAnswerTests
         using var endpoint = new RawHttpEndpoint(kind == "silent"
             ? new CannedAnswer(status, "application/json", []) { Delivery = AnswerDelivery.Silent }
             : CannedAnswer.Json(status, body));
-        // A silent server is waited for 1 s; the others get time to answer on a busy machine.
-        using var world = new ServerLinkWorld(kind == "refused" ? RawHttpEndpoint.RefusingBaseUrl() : endpoint.BaseUrl, requestTimeoutSeconds: kind == "silent" ? 1 : 10);
+        // A silent server is waited for 3 s; the others get time to answer on a busy machine.
+        using var world = new ServerLinkWorld(kind == "refused" ? RawHttpEndpoint.RefusingBaseUrl() : endpoint.BaseUrl, requestTimeoutSeconds: kind == "silent" ? 3 : 10);
         if (early)
         {
             world.Engine.SendServerConfigEarly();

@@ -26,7 +26,9 @@ internal sealed class RawHttpEndpoint : IDisposable
         Answer = answer;
         listener.Start();
         BaseUrl = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
-        _ = Task.Run(AcceptAll);
+        // Threads of its own: a silent answer holds its connection's thread until the end, and
+        // holding the thread pool's would starve the client under test of it on a busy machine.
+        Start(AcceptAll);
     }
 
     public string BaseUrl { get; }
@@ -57,21 +59,23 @@ internal sealed class RawHttpEndpoint : IDisposable
         listener.Stop();
     }
 
-    private async Task AcceptAll()
+    private static void Start(ThreadStart work) => new Thread(work) { IsBackground = true }.Start();
+
+    private void AcceptAll()
     {
         while (true)
         {
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync();
+                client = listener.AcceptTcpClient();
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
 
-            _ = Task.Run(() => Serve(client));
+            Start(() => Serve(client));
         }
     }
 
