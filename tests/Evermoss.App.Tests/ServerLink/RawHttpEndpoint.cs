@@ -75,7 +75,20 @@ internal sealed class RawHttpEndpoint : IDisposable
                 return;
             }
 
-            Start(() => Serve(client));
+            Start(() => ServeWhole(client));
+        }
+    }
+
+    /// <summary>Serves a connection; one closed before its request came whole is dropped, as the pool's tasks did.</summary>
+    private void ServeWhole(TcpClient client)
+    {
+        try
+        {
+            Serve(client);
+        }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or IndexOutOfRangeException or FormatException or ArgumentOutOfRangeException)
+        {
+            // The client under test gave up or closed the connection early: nothing to answer.
         }
     }
 
