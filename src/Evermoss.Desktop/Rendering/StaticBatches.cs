@@ -263,7 +263,8 @@ internal sealed class StaticBatches : IDisposable
                         var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
                         normals.Add(n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY);
                         uvs.Add(mesh.Uvs[v]);
-                        colors.Add(Times(mesh.Colors?[v] ?? new Color32(255, 255, 255, 255), tint));
+                        // The vertex colour times the material's, as the shader would multiply them.
+                        colors.Add((Color)(mesh.Colors?[v] ?? new Color32(255, 255, 255, 255)) * tint);
                     }
 
                     indices.Add(at);
@@ -273,13 +274,6 @@ internal sealed class StaticBatches : IDisposable
             var merged = new Mesh(distant ? "Merged from afar" : "Merged");
             merged.SetData([.. vertices], [.. indices], [.. normals], [.. uvs], anyColors ? [.. colors] : null);
             return merged;
-        }
-
-        /// <summary>A vertex colour times the material's colour, as the shader would multiply them.</summary>
-        private static Color32 Times(Color32 c, Color tint)
-        {
-            static byte Channel(byte v, float k) => (byte)Math.Clamp(MathF.Round(v * Math.Clamp(k, 0f, 1f)), 0f, 255f);
-            return new Color32(Channel(c.r, tint.r), Channel(c.g, tint.g), Channel(c.b, tint.b), Channel(c.a, tint.a));
         }
 
         /// <summary>How much a transform stretches at most: what a mesh's detail becomes in the world.</summary>
